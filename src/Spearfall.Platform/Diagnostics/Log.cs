@@ -1,0 +1,73 @@
+namespace Spearfall.Platform.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The error log: to the console and to a file in the data folder. Writing never throws.</summary>
+public sealed class Log : IDisposable
+{
+    const int RecentCapacity = 256;
+
+    readonly bool toConsole;
+    readonly Queue<LogEntry> recent = new();
+    StreamWriter? file;
+
+    /// <param name="filePath">The log file, replaced at each start; null keeps the log off the disk.</param>
+    public Log(string? filePath, bool toConsole = true)
+    {
+        this.toConsole = toConsole;
+        FilePath = filePath;
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+            Write(LogLevel.Warning, $"The log file {filePath} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>The latest entries, oldest first, for tests and an on-screen console.</summary>
+    public IReadOnlyCollection<LogEntry> Recent => recent;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+    public void Error(string message, Exception e) => Write(LogLevel.Error, $"{message}: {e}");
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        if (recent.Count == RecentCapacity) recent.Dequeue();
+        recent.Enqueue(entry);
+        var line = entry.ToString();
+        if (toConsole)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        try
+        {
+            file?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            file = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    public override string ToString() => $"[{Level.ToString().ToLowerInvariant()}] {Message}";
+}

@@ -1,0 +1,99 @@
+using Spearfall.Platform.Diagnostics;
+using Spearfall.Platform.Frame;
+using Spearfall.Platform.Randomness;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Scenes.Cloning;
+using Spearfall.Platform.Storage;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Platform;
+
+/// <summary>
+/// Owns the scene, the clock, the timed tasks and the services, and runs one frame at a time in a
+/// fixed order. The same loop runs in the window and in tests; only the clock and the backends differ.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    /// <summary>Longest stretch of time one frame may cover; after a stall the game slows rather than spirals.</summary>
+    public const double MaxFrameTime = 0.2;
+
+    readonly EngineOptions options;
+    double physicsDebt;
+
+    public Engine(EngineOptions options)
+    {
+        this.options = options;
+        DataFolder = Storage.DataFolder.Resolve(options.DataFolder);
+        Log = new Log(Path.Combine(DataFolder, "spearfall.log"), options.LogToConsole);
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log);
+        Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Cloner = new Cloner(this);
+        Tasks = new TaskScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public string DataFolder { get; }
+    public FrameTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public Scene Scene => Scenes.Current;
+    public TaskScheduler Tasks { get; }
+    public PreferenceStore Preferences { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public Screen Screen { get; } = new();
+
+    /// <summary>Draws each frame; null when headless.</summary>
+    public IRenderBackend? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal Cloner Cloner { get; }
+    internal RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time.</summary>
+    public void RunFrame(double elapsedSeconds)
+    {
+        var elapsed = Math.Clamp(elapsedSeconds, 0, MaxFrameTime);
+        Time.BeginFrame(elapsed);
+
+        Scenes.ApplyPending();
+        Lifecycle.RunFirstFrames();
+
+        physicsDebt += elapsed;
+        // The tolerance keeps a frame of exactly one step from leaving a sliver behind.
+        while (physicsDebt >= FrameTime.PhysicsStep - 1e-9)
+        {
+            physicsDebt -= FrameTime.PhysicsStep;
+            RunPhysicsStep();
+        }
+        Time.EnterFramePhase();
+
+        Lifecycle.FrameTicks.Run(this);
+        Tasks.ResumeFrameWaits();
+
+        Renderer?.Draw(this);
+        Preferences.SaveIfChanged();
+    }
+
+    void RunPhysicsStep()
+    {
+        Time.EnterPhysicsStep();
+        Lifecycle.PhysicsTicks.Run(this);
+        Tasks.ResumePhysicsWaits();
+    }
+
+    internal bool ShouldContain(Exception _) => options.ContainComponentErrors;
+
+    internal void ReportComponentError(Component component, Exception e) =>
+        Log.Error($"{component.GetType().Name} on '{component.SceneObject.Name}' failed", e);
+
+    internal void ReportTaskError(Component? owner, Exception e) =>
+        Log.Error(owner == null ? "A timed task failed" : $"A timed task of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed", e);
+
+    public void Dispose()
+    {
+        Preferences.SaveIfChanged();
+        Log.Dispose();
+    }
+}

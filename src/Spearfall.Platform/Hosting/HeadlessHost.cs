@@ -1,0 +1,58 @@
+using Spearfall.Platform.Frame;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Platform.Hosting;
+
+/// <summary>
+/// An engine for tests: no window, no sound, a manual clock, and a temporary data folder that is
+/// deleted on dispose. Component errors propagate so a fault fails the test that caused it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    readonly bool ownsFolder;
+
+    public HeadlessHost(int seed = 1, double frameLength = 1.0 / 60.0, string? dataFolder = null)
+    {
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
+        Engine = new Engine(new EngineOptions
+        {
+            DataFolder = DataFolder,
+            Seed = seed,
+            ContainComponentErrors = false,
+            LogToConsole = false,
+        });
+        Clock = new ManualClock(Engine, frameLength);
+    }
+
+    public Engine Engine { get; }
+    public ManualClock Clock { get; }
+    public string DataFolder { get; }
+    public Scene Scene => Engine.Scene;
+
+    public void StepFrames(int frames) => Clock.StepFrames(frames);
+    public void Advance(double seconds) => Clock.Advance(seconds);
+
+    /// <summary>Registers a scene built by <paramref name="build"/>, loads it, and runs the frame that applies it.</summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        Engine.Scenes.Register(name, build);
+        Engine.Scenes.Load(name);
+        StepFrames(1);
+        return Engine.Scene;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

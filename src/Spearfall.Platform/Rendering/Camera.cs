@@ -1,0 +1,68 @@
+using System.Numerics;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Platform.Rendering;
+
+/// <summary>
+/// Looks along its object's forward axis. Its view and projection matrices are the ones the picture
+/// is drawn with, so rays through pixels and world-to-screen points agree with what is on screen.
+/// Screen points are pixels from the bottom-left corner.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float NearClip = 0.1f;
+    public float FarClip = 1000f;
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var position = t.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
+        }
+    }
+
+    /// <summary>Projection to clip space with depth 0 at the near plane and 1 at the far plane.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+
+    public Matrix4x4 ViewProjection(float aspect) => ViewMatrix * ProjectionMatrix(aspect);
+
+    /// <summary>The ray from the near plane through a screen point, for a picture of the given size.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, int width, int height)
+    {
+        Matrix4x4.Invert(ViewProjection((float)width / height), out var inverse);
+        var ndcX = 2f * screenPoint.X / width - 1f;
+        var ndcY = 2f * screenPoint.Y / height - 1f;
+        var near = Unproject(new Vector4(ndcX, ndcY, 0f, 1f), inverse);
+        var far = Unproject(new Vector4(ndcX, ndcY, 1f, 1f), inverse);
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Engine.Screen.Width, Engine.Screen.Height);
+
+    /// <summary>x and y in pixels from the bottom-left corner, z the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection((float)width / height));
+        var depth = Vector3.Transform(world, ViewMatrix).Z;
+        if (MathF.Abs(clip.W) < 1e-8f) return new Vector3(float.NaN, float.NaN, depth);
+        var x = (clip.X / clip.W + 1f) * 0.5f * width;
+        var y = (clip.Y / clip.W + 1f) * 0.5f * height;
+        return new Vector3(x, y, depth);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Engine.Screen.Width, Engine.Screen.Height);
+
+    static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
+    {
+        var p = Vector4.Transform(ndc, inverse);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
+    protected internal override void OnEnable() => Engine.Rendering.Cameras.Add(this);
+    protected internal override void OnDisable() => Engine.Rendering.Cameras.Remove(this);
+}

@@ -1,0 +1,12 @@
+namespace Spearfall.Platform.Rendering;
+
+/// <summary>What the backend draws: the live renderers, cameras and lights, in the order they came alive.</summary>
+internal sealed class RenderRegistry
+{
+    public readonly List<MeshRenderer> MeshRenderers = new(256);
+    public readonly List<Camera> Cameras = new(2);
+    public readonly List<DirectionalLight> Lights = new(2);
+
+    /// <summary>The camera that draws the picture: the first live one.</summary>
+    public Camera? MainCamera => Cameras.Count > 0 ? Cameras[0] : null;
+}

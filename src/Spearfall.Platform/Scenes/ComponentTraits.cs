@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Spearfall.Platform.Scenes;
+
+/// <summary>Which per-tick moments a component type overrides, found once per type.</summary>
+internal sealed class ComponentTraits
+{
+    static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
+
+    public bool TicksEveryFrame { get; private init; }
+    public bool TicksEveryPhysicsStep { get; private init; }
+
+    public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits
+    {
+        TicksEveryFrame = Overrides(t, nameof(Component.OnFrame)),
+        TicksEveryPhysicsStep = Overrides(t, nameof(Component.OnPhysicsStep)),
+    });
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!
+            .DeclaringType != typeof(Component);
+}

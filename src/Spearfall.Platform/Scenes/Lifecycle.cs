@@ -1,0 +1,186 @@
+namespace Spearfall.Platform.Scenes;
+
+/// <summary>
+/// Runs the moments of components as objects are made, activated, deactivated and destroyed. Objects
+/// made together get every creation moment before any enabled moment, and every before-the-first-frame
+/// moment waits for the next frame.
+/// </summary>
+internal sealed class Lifecycle(Engine engine)
+{
+    readonly Stack<List<Component>> spareBuffers = new();
+    readonly List<Component?> pendingStarts = new();
+    readonly TickList frameTicks = new(physics: false);
+    readonly TickList physicsTicks = new(physics: true);
+
+    public TickList FrameTicks => frameTicks;
+    public TickList PhysicsTicks => physicsTicks;
+
+    /// <summary>A component joined an object at run time.</summary>
+    public void Added(Component c)
+    {
+        var owner = c.SceneObject;
+        if (owner.PendingBatch || !owner.ActiveInHierarchy) return;
+        Create(c);
+        if (c.Enabled && !c.Destroyed && owner.ActiveInHierarchy && !c.Live) MakeLive(c);
+    }
+
+    /// <summary>The object (and everything below it that is active) became active in the hierarchy.</summary>
+    public void Activate(SceneObject root)
+    {
+        var buffer = RentBuffer();
+        Collect(root, buffer, onlyActive: true);
+        foreach (var c in buffer)
+            if (!c.Created && !c.Destroyed && c.SceneObject.ActiveInHierarchy) Create(c);
+        foreach (var c in buffer)
+            if (c.Created && !c.Live && c.Enabled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) MakeLive(c);
+        ReturnBuffer(buffer);
+    }
+
+    /// <summary>The object stopped being active in the hierarchy: everything live below it is disabled.</summary>
+    public void Deactivate(SceneObject root)
+    {
+        var buffer = RentBuffer();
+        Collect(root, buffer, onlyActive: false);
+        foreach (var c in buffer)
+            if (c.Live && !c.SceneObject.ActiveInHierarchy) MakeNotLive(c);
+        ReturnBuffer(buffer);
+    }
+
+    /// <summary>Ends the batch a scene build or a clone made: its objects get their moments now.</summary>
+    public void FinishBatch(SceneObject root)
+    {
+        ClearPending(root.Transform);
+        if (root.ActiveInHierarchy) Activate(root);
+    }
+
+    static void ClearPending(Transform t)
+    {
+        t.SceneObject.PendingBatch = false;
+        for (var i = 0; i < t.ChildCount; i++) ClearPending(t.GetChild(i));
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        var owner = c.SceneObject;
+        if (c.Enabled)
+        {
+            if (owner.PendingBatch || !owner.ActiveInHierarchy) return;
+            if (!c.Created) Create(c);
+            if (c.Enabled && !c.Live && !c.Destroyed && owner.ActiveInHierarchy) MakeLive(c);
+        }
+        else if (c.Live)
+        {
+            MakeNotLive(c);
+        }
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.Live) MakeNotLive(c);
+        c.Destroyed = true;
+        engine.Tasks.StopAllOf(c);
+        if (c.Created) Call(c, Moment.Destroyed);
+    }
+
+    /// <summary>Tears down every object of a scene that is being replaced.</summary>
+    public void Unload(List<SceneObject> roots)
+    {
+        var buffer = RentBuffer();
+        foreach (var root in roots) Collect(root, buffer, onlyActive: false);
+        foreach (var c in buffer)
+            if (c.Live) MakeNotLive(c);
+        foreach (var c in buffer)
+        {
+            if (c.Destroyed) continue;
+            c.Destroyed = true;
+            if (c.Created) Call(c, Moment.Destroyed);
+        }
+        ReturnBuffer(buffer);
+    }
+
+    /// <summary>Runs before-the-first-frame for every component made live since the last frame, including those it makes live.</summary>
+    public void RunFirstFrames()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c == null) continue;
+            c.StartSlot = -1;
+            if (!c.Live || c.Started) continue;
+            c.Started = true;
+            Call(c, Moment.FirstFrame);
+        }
+        pendingStarts.Clear();
+    }
+
+    void Create(Component c)
+    {
+        c.Created = true;
+        Call(c, Moment.Create);
+    }
+
+    void MakeLive(Component c)
+    {
+        c.Live = true;
+        var traits = ComponentTraits.Of(c.GetType());
+        if (traits.TicksEveryFrame) frameTicks.Add(c);
+        if (traits.TicksEveryPhysicsStep) physicsTicks.Add(c);
+        if (!c.Started && c.StartSlot < 0)
+        {
+            c.StartSlot = pendingStarts.Count;
+            pendingStarts.Add(c);
+        }
+        Call(c, Moment.Enable);
+    }
+
+    void MakeNotLive(Component c)
+    {
+        c.Live = false;
+        frameTicks.Remove(c);
+        physicsTicks.Remove(c);
+        if (c.StartSlot >= 0)
+        {
+            pendingStarts[c.StartSlot] = null;
+            c.StartSlot = -1;
+        }
+        engine.Tasks.StopAllOf(c);
+        Call(c, Moment.Disable);
+    }
+
+    enum Moment { Create, Enable, Disable, FirstFrame, Destroyed }
+
+    void Call(Component c, Moment moment)
+    {
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Create: c.OnCreate(); break;
+                case Moment.Enable: c.OnEnable(); break;
+                case Moment.Disable: c.OnDisable(); break;
+                case Moment.FirstFrame: c.OnFirstFrame(); break;
+                case Moment.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e) when (engine.ShouldContain(e))
+        {
+            engine.ReportComponentError(c, e);
+        }
+    }
+
+    static void Collect(SceneObject obj, List<Component> into, bool onlyActive)
+    {
+        if (onlyActive && !obj.ActiveSelf) return;
+        into.AddRange(obj.Components);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, into, onlyActive);
+    }
+
+    List<Component> RentBuffer() => spareBuffers.Count > 0 ? spareBuffers.Pop() : new List<Component>(32);
+
+    void ReturnBuffer(List<Component> buffer)
+    {
+        buffer.Clear();
+        spareBuffers.Push(buffer);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Spearfall.Platform.Storage;
+
+/// <summary>Where the game keeps the player's data: the preference store and the log.</summary>
+public static class DataFolder
+{
+    const string AppFolder = "spearfall";
+
+    /// <summary>
+    /// The chosen folder, or the user's data folder: $XDG_DATA_HOME (else ~/.local/share) on Linux,
+    /// Application Support on macOS, LocalAppData on Windows. The folder is created.
+    /// </summary>
+    public static string Resolve(string? chosen)
+    {
+        var folder = chosen != null ? Path.GetFullPath(chosen) : DefaultFolder();
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    static string DefaultFolder()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Spearfall");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Spearfall");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The base directory spec ignores relative values.
+        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, AppFolder);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Text.Json;
+using Spearfall.Platform.Diagnostics;
+
+namespace Spearfall.Platform.Storage;
+
+/// <summary>
+/// The player's saved values: 32-bit integers and texts by key, kept in one JSON file. Changes reach
+/// the disk at the end of the frame in which they happened, by writing a temporary file and renaming
+/// it over the old one, so the file on disk is always either the old or the new whole.
+/// </summary>
+public sealed class PreferenceStore
+{
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    readonly Log log;
+    bool saveFailing;
+    bool frozen;
+
+    public PreferenceStore(string filePath, Log log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True when a change has not reached the disk yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>Stores an integer; a text under the same key is replaced.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        texts.Remove(key);
+        ints[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>Stores a text; an integer under the same key is replaced.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (texts.TryGetValue(key, out var old) && old == value) return;
+        ints.Remove(key);
+        texts[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (ints.Remove(key) | texts.Remove(key)) HasUnsavedChanges = true;
+    }
+
+    public IEnumerable<string> Keys => ints.Keys.Concat(texts.Keys);
+
+    /// <summary>Writes the store if it changed. A failed write is logged and tried again next time.</summary>
+    public void SaveIfChanged()
+    {
+        if (HasUnsavedChanges) Save();
+    }
+
+    public void Save()
+    {
+        if (frozen) return;
+        var temp = FilePath + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    WriteDocument(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            HasUnsavedChanges = false;
+            if (saveFailing) log.Info($"Preferences saved again to {FilePath}.");
+            saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!saveFailing) log.Error($"Preferences could not be saved to {FilePath}; will retry: {e.Message}");
+            saveFailing = true;
+        }
+    }
+
+    void WriteDocument(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", 1);
+        writer.WriteStartObject("ints");
+        foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+        writer.WriteStartObject("texts");
+        foreach (var (key, value) in texts.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteString(key, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            ReadDocument(doc.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            ints.Clear();
+            texts.Clear();
+            KeepAside(e);
+        }
+    }
+
+    void ReadDocument(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        if (root.TryGetProperty("ints", out var intsElement))
+            foreach (var p in intsElement.EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
+        if (root.TryGetProperty("texts", out var textsElement))
+            foreach (var p in textsElement.EnumerateObject()) texts[p.Name] = p.Value.GetString() ?? throw new JsonException($"text '{p.Name}' is null");
+    }
+
+    void KeepAside(Exception reason)
+    {
+        var aside = FreeAsideName();
+        try
+        {
+            File.Move(FilePath, aside);
+            log.Error($"Preferences in {FilePath} could not be read ({reason.Message}); the file was kept as {aside} and the game starts with empty preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never write over a file we could neither read nor move: it may still hold the player's progress.
+            frozen = true;
+            log.Error($"Preferences in {FilePath} could not be read ({reason.Message}) nor moved aside ({e.Message}); nothing will be saved this session.");
+        }
+    }
+
+    string FreeAsideName()
+    {
+        var dir = Path.GetDirectoryName(FilePath)!;
+        var name = Path.GetFileNameWithoutExtension(FilePath);
+        for (var n = 1; ; n++)
+        {
+            var candidate = Path.Combine(dir, $"{name}.unreadable-{n}.json");
+            if (!File.Exists(candidate)) return candidate;
+        }
+    }
+}
