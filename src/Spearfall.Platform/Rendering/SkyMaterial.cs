@@ -13,5 +13,5 @@ public sealed class SkyMaterial
     public Color SunColor { get; set; } = new(255, 245, 210);
 
     /// <summary>Angular radius of the sun disc in degrees.</summary>
-    public float SunSize { get; set; } = 2.5f;
+    public float SunSize { get; set; } = 1.2f;
 }

@@ -1,0 +1,62 @@
+namespace Spearfall.Desktop.Raylib;
+
+/// <summary>One directional light, ambient light and linear fog, lit in world space.</summary>
+internal static class LitShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        void main()
+        {
+            vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vNormal = normalize(mat3(matNormal) * vertexNormal);
+            vColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int flatShade;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(vNormal);
+            if (flatShade == 1)
+            {
+                n = normalize(cross(dFdx(vWorld), dFdy(vWorld)));
+                if (dot(n, viewPos - vWorld) < 0.0) n = -n;
+            }
+            vec3 base = colDiffuse.rgb * vColor.rgb;
+            vec3 lit = base;
+            if (unlit == 0)
+            {
+                float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
+                lit = base * (ambientColor + lightColor * diffuse);
+            }
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = clamp((length(viewPos - vWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * vColor.a);
+        }
+        """;
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Spearfall.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Spearfall.Desktop.Raylib;
+
+/// <summary>Opens the window and drives the engine at real time until the window closes or the frame budget ends.</summary>
+internal sealed class RaylibHost
+{
+    const int DefaultWidth = 540;
+    const int DefaultHeight = 960;
+    const int MinWidth = 270;
+    const int MinHeight = 480;
+
+    public static void Run(Engine engine, CommandLine options)
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
+        InitWindow(DefaultWidth, DefaultHeight, "Spearfall");
+        try
+        {
+            if (!IsWindowReady())
+            {
+                engine.Log.Error("The window could not be opened.");
+                return;
+            }
+            SetWindowMinSize(MinWidth, MinHeight);
+            SetTargetFPS(60);
+            // Escape belongs to the game's dialogs, not to quitting.
+            SetExitKey(Raylib_cs.KeyboardKey.Null);
+            using var renderer = new RaylibRenderer();
+            engine.Renderer = renderer;
+            Loop(engine, renderer, options);
+            engine.Renderer = null;
+        }
+        finally
+        {
+            if (IsWindowReady()) CloseWindow();
+        }
+    }
+
+#pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frame = 0;
+        while (!WindowShouldClose())
+        {
+            frame++;
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+            engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            var lastFrame = options.Frames is { } limit && frame >= limit;
+            if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
+            engine.RunFrame(elapsed);
+            if (lastFrame) break;
+        }
+    }
+#pragma warning restore RS0030
+}

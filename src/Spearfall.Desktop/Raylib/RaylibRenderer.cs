@@ -1,0 +1,150 @@
+using System.Numerics;
+using Spearfall.Platform;
+using Spearfall.Platform.Rendering;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Spearfall.Desktop.Raylib;
+
+/// <summary>
+/// Draws the engine's scene with Raylib. Our camera's own left-handed matrices are loaded into the GL
+/// matrix stack, so the picture agrees with the camera's rays and screen points.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    // Our left-handed view mirrors the winding of every triangle on screen, so the front faces are culled instead of the back.
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    readonly Rl.Shader shader;
+    Rl.Material material;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc, flatLoc, unlitLoc;
+
+    public RaylibRenderer()
+    {
+        shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        lightDirLoc = GetShaderLocation(shader, "lightDir");
+        lightColorLoc = GetShaderLocation(shader, "lightColor");
+        ambientLoc = GetShaderLocation(shader, "ambientColor");
+        viewPosLoc = GetShaderLocation(shader, "viewPos");
+        fogColorLoc = GetShaderLocation(shader, "fogColor");
+        fogRangeLoc = GetShaderLocation(shader, "fogRange");
+        flatLoc = GetShaderLocation(shader, "flatShade");
+        unlitLoc = GetShaderLocation(shader, "unlit");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Where to save the next drawn frame, or null.</summary>
+    public string? CapturePath { get; set; }
+
+    public void Draw(Engine engine)
+    {
+        BeginDrawing();
+        var scene = engine.Scene;
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var sky = scene.Sky;
+        var horizon = sky?.Horizon ?? new Color(40, 44, 52);
+        ClearBackground(ToRl(horizon));
+        var camera = engine.Rendering.MainCamera;
+        if (sky != null)
+        {
+            var horizonRow = camera == null ? height : HorizonRow(camera, width, height);
+            if (horizonRow > 0) DrawRectangleGradientV(0, 0, width, horizonRow, ToRl(sky.Top), ToRl(sky.Horizon));
+        }
+
+        if (camera != null)
+        {
+            if (sky?.SunDirection is { } sun) DrawSun(camera, sky, sun, width, height);
+            Draw3D(engine, camera, width, height);
+        }
+
+        if (CapturePath != null)
+        {
+            ScreenCapture.Save(CapturePath);
+            CapturePath = null;
+        }
+        EndDrawing();
+    }
+
+    void Draw3D(Engine engine, Camera camera, int width, int height)
+    {
+        var scene = engine.Scene;
+        var aspect = (float)width / height;
+        // Any camera will do here: its matrices are replaced by ours straight after.
+        BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective));
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect) * ClipDepthToGl));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rl.Rlgl.SetCullFace(CullFront);
+
+        SetLighting(engine, scene, camera.Transform.Position);
+        foreach (var renderer in engine.Rendering.MeshRenderers)
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var look = renderer.Material;
+            unsafe
+            {
+                material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look?.Color ?? Color.White);
+            }
+            SetShaderValue(shader, flatLoc, look is { Flat: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
+            SetShaderValue(shader, unlitLoc, look is { Unlit: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
+            DrawMesh(GpuMeshes.Get(mesh), material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        }
+
+        EndMode3D();
+        Rl.Rlgl.SetCullFace(CullBack);
+    }
+
+    void SetLighting(Engine engine, Platform.Scenes.Scene scene, Vector3 viewPosition)
+    {
+        var lights = engine.Rendering.Lights;
+        var direction = new Vector3(0.3f, -1f, 0.4f);
+        var color = Vector3.Zero;
+        if (lights.Count > 0)
+        {
+            var light = lights[0];
+            direction = light.Transform.Forward;
+            color = ToVector(light.Color) * light.Intensity;
+        }
+        SetShaderValue(shader, lightDirLoc, direction, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, lightColorLoc, color, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, ambientLoc, ToVector(scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, viewPosLoc, viewPosition, Rl.ShaderUniformDataType.Vec3);
+        var fog = scene.Fog;
+        SetShaderValue(shader, fogColorLoc, fog == null ? Vector3.Zero : ToVector(fog.Color), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, fogRangeLoc, fog == null ? Vector2.Zero : new Vector2(fog.Start, fog.End), Rl.ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The pixel row (from the top) where the far horizon sits, so the sky's gradient ends there.</summary>
+    static int HorizonRow(Camera camera, int width, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return height;
+        var point = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * camera.FarClip * 0.5f, width, height);
+        return Math.Clamp(height - (int)point.Y, 0, height);
+    }
+
+    static void DrawSun(Camera camera, SkyMaterial sky, Vector3 towardSun, int width, int height)
+    {
+        var origin = camera.Transform.Position;
+        var centre = camera.WorldToScreenPoint(origin + Vector3.Normalize(towardSun) * 100f, width, height);
+        if (centre.Z <= 0) return;
+        var pixelsPerDegree = height / camera.FieldOfView;
+        // Screen points count from the bottom; Raylib's 2D drawing counts from the top.
+        DrawCircle((int)centre.X, height - (int)centre.Y, sky.SunSize * pixelsPerDegree, ToRl(sky.SunColor));
+    }
+
+    /// <summary>Maps clip depth from [0, 1] (our projection) to the [-1, 1] that GL clips against.</summary>
+    static readonly Matrix4x4 ClipDepthToGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    static Rl.Color ToRl(Color c) => new(c.R, c.G, c.B, c.A);
+    static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose() => UnloadShader(shader);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Desktop.Showcases;
+
+/// <summary>
+/// A camera looking along +z at a few lit primitives: red cube on the right (+x), blue sphere on the
+/// left, a turning green cylinder between them, on a sand-coloured ground under a sky with a sun.
+/// </summary>
+internal static class FirstShowcase
+{
+    public static void Build(Scene scene)
+    {
+        scene.Sky = new SkyMaterial
+        {
+            Top = new Color(52, 110, 200),
+            Horizon = new Color(190, 220, 245),
+            SunDirection = new Vector3(-0.15f, 0.12f, 1f),
+        };
+        scene.Fog = new Fog(new Color(190, 220, 245), 20f, 90f);
+
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0, 3, -8);
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent<DirectionalLight>();
+
+        Add(scene, "Ground", Primitives.Plane, new Color(214, 190, 140), new Vector3(0, 0, 60), new Vector3(200, 1, 200));
+        Add(scene, "RightCube", Primitives.Cube, new Color(220, 40, 40), new Vector3(2.2f, 0.75f, 0), new Vector3(1.5f));
+        Add(scene, "LeftSphere", Primitives.Sphere, new Color(40, 80, 220), new Vector3(-2.2f, 0.75f, 0), new Vector3(1.5f));
+        var middle = Add(scene, "Middle", Primitives.Cylinder, new Color(60, 170, 80), new Vector3(0, 0.9f, 2f), new Vector3(1f, 1.8f, 1f));
+        middle.AddComponent<Spin>();
+    }
+
+    static SceneObject Add(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color) { Flat = true };
+        return obj;
+    }
+
+    sealed class Spin : Component
+    {
+        protected internal override void OnFrame() => Transform.Rotate(new Vector3(0, 45f * Engine.Time.Delta, 0));
+    }
+}

@@ -1,0 +1,14 @@
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Desktop.Showcases;
+
+/// <summary>The scenes the program can start in with --scene.</summary>
+internal static class ShowcaseCatalog
+{
+    public const string Default = "first";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register("first", FirstShowcase.Build);
+    }
+}
