@@ -1,5 +1,6 @@
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Frame;
+using Spearfall.Platform.Physics;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
@@ -32,6 +33,7 @@ public sealed class Engine : IDisposable
         Cloner = new Cloner(this);
         Tasks = new TaskScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
     }
 
     public string DataFolder { get; }
@@ -43,6 +45,9 @@ public sealed class Engine : IDisposable
     public Log Log { get; }
     public GameRandom Random { get; }
     public Screen Screen { get; } = new();
+
+    /// <summary>Rigid bodies, colliders, triggers and the ray cast and overlap queries.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
@@ -80,6 +85,7 @@ public sealed class Engine : IDisposable
     {
         Time.EnterPhysicsStep();
         Lifecycle.PhysicsTicks.Run(this);
+        Physics.Step();
         Tasks.ResumePhysicsWaits();
     }
 
@@ -94,6 +100,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Preferences.SaveIfChanged();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

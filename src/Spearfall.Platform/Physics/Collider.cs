@@ -1,10 +1,74 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Physics;
 
-/// <summary>Base of every collision shape on an object.</summary>
+/// <summary>
+/// Base of every collision shape on an object. A collider belongs to the nearest live
+/// <see cref="Rigidbody"/> on its object or an ancestor (it is one of that body's shapes); without one
+/// it is static. Its size follows the object's scale. It is in the physics world while enabled and
+/// active, from the next physics step or query on.
+/// </summary>
 public abstract class Collider : Component
 {
+    bool isTrigger;
+    Vector3 center;
+
+    /// <summary>Surface of this collider; null means the default (friction 0.6, no bounce).</summary>
+    public PhysicsMaterial? Material;
+
+    /// <summary>Serial number in the physics world, given when first bound; orders reports.</summary>
+    [NotCloned] internal int Id;
+    [NotCloned] internal PhysicsBody? Body;
+    [NotCloned] internal RigidBodyShape? Shape;
+    [NotCloned] internal bool Queued;
+    [NotCloned] internal bool NeedsRebuild;
+    [NotCloned] internal int Group;
+    [NotCloned] internal bool GroupResolved;
+    /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
+    [NotCloned] internal float Thickness;
+
     /// <summary>A trigger reports overlaps and never pushes.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body this collider is a shape of; null when static or when it is a character mover.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Owner;
+
+    /// <summary>True while the collider is one of the physics world's shapes.</summary>
+    public bool IsInWorld => Body != null;
+
+    /// <summary>Makes the shape in the collider's own frame at the given world scale, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion localTurn, out float thickness);
+
+    protected void ShapeChanged()
+    {
+        if (!IsAttached || IsDestroyed) return;
+        NeedsRebuild = true;
+        Engine.Physics.Queue(this);
+    }
+
+    protected internal sealed override void OnEnable() => Engine.Physics.Queue(this);
+    protected internal sealed override void OnDisable() => Engine.Physics.Queue(this);
+    protected internal sealed override void OnDestroyed() => Engine.Physics.Queue(this);
+
+    internal static float Positive(float value, string name) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "Must be a positive, finite number.");
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Platform.Physics;
+
+/// <summary>What a Jitter body stands for: a rigid body, a static collider, or a character mover.</summary>
+internal enum BodyRole { Rigidbody, Static, Mover }
+
+/// <summary>
+/// One Jitter body and the transform it mirrors. The Jitter body's origin is the centre of mass,
+/// <see cref="CenterOffset"/> from the transform's origin in the transform's unscaled frame.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody Jitter;
+    public readonly Transform Transform;
+    public readonly BodyRole Role;
+    /// <summary>The component this body belongs to, null for static colliders and movers.</summary>
+    public readonly Rigidbody? Owner;
+    public readonly List<Collider> Colliders = new(2);
+
+    public Vector3 CenterOffset;
+    /// <summary>The transform version this body last matched.</summary>
+    public int SyncedVersion = int.MinValue;
+    /// <summary>Slot in the world's list of moving or of static bodies; -1 once removed.</summary>
+    public int Slot = -1;
+    /// <summary>A static body moved since the last step: its trigger pairs need an exact look.</summary>
+    public bool Teleported;
+
+    public PhysicsBody(World world, Transform transform, BodyRole role, Rigidbody? owner)
+    {
+        Transform = transform;
+        Role = role;
+        Owner = owner;
+        Jitter = world.CreateRigidBody();
+        Jitter.Tag = this;
+    }
+
+    public bool IsDynamic => Role == BodyRole.Rigidbody && !Owner!.IsKinematic;
+    public bool IsStatic => Role == BodyRole.Static;
+
+    /// <summary>Where the Jitter body should be for the transform's current pose.</summary>
+    public void TargetPose(out Vector3 position, out Quaternion rotation)
+    {
+        rotation = Transform.Rotation;
+        position = Transform.Position + Vector3.Transform(CenterOffset, rotation);
+    }
+
+    /// <summary>Puts the body at the transform's pose at once, without velocity.</summary>
+    public void Teleport()
+    {
+        TargetPose(out var position, out var rotation);
+        Jitter.Position = position.ToJitter();
+        Jitter.Orientation = rotation.ToJitter();
+        SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>Writes the simulated pose back to the transform.</summary>
+    public void WriteBack()
+    {
+        var rotation = Jitter.Orientation.ToNumerics();
+        var position = Jitter.Position.ToNumerics() - Vector3.Transform(CenterOffset, rotation);
+        Transform.SetPositionAndRotation(position, rotation);
+        // Reading the pose settles the cached matrices, so a later move of a parent counts as a change.
+        _ = Transform.Position;
+        SyncedVersion = Transform.Version;
+    }
+
+    public void ApplyMotionType(bool kinematic)
+    {
+        Jitter.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!kinematic) Jitter.AffectedByGravity = Owner!.UseGravity;
+        Jitter.SetActivationState(true);
+    }
+
+    public void ApplyDamping(float drag, float angularDrag)
+    {
+        const float step = Frame.FrameTime.PhysicsStep;
+        Jitter.Damping = (Math.Clamp(drag * step, 0f, 1f), Math.Clamp(angularDrag * step, 0f, 1f));
+    }
+
+    public void UpdateMass()
+    {
+        if (Role == BodyRole.Rigidbody) Jitter.SetMassInertia(Owner!.Mass);
+    }
+
+    /// <summary>Friction and bounce of the first solid collider; Jitter keeps one material per body.</summary>
+    public void UpdateMaterial()
+    {
+        PhysicsMaterial? material = null;
+        foreach (var c in Colliders)
+        {
+            if (c.IsTrigger) continue;
+            material = c.Material;
+            break;
+        }
+        Jitter.Friction = material?.Friction ?? PhysicsWorld.DefaultFriction;
+        Jitter.Restitution = Math.Clamp(material?.Bounciness ?? 0f, 0f, 1f);
+    }
+}

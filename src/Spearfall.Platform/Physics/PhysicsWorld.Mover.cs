@@ -1,0 +1,65 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Spearfall.Platform.Physics;
+
+// The character mover's look-ahead: sweeps against the solid colliders it may touch.
+public sealed partial class PhysicsWorld
+{
+    CharacterMover? movingMover;
+    DynamicTree.SweepCastFilterPre? moverFilter;
+
+    /// <summary>The first solid collider the capsule meets along <paramref name="direction"/>; the normal faces the mover.</summary>
+    internal bool SweepMover(CharacterMover mover, in SupportPrimitives.Capsule capsule, Quaternion rotation, Vector3 centre,
+        Vector3 direction, float distance, out float time, out Vector3 normal)
+    {
+        movingMover = mover;
+        moverFilter ??= AcceptsForMover;
+        var found = world.DynamicTree.SweepCast(capsule, rotation.ToJitter(), centre.ToJitter(), direction.ToJitter(), distance,
+            moverFilter, null, out _, out _, out _, out var n, out time);
+        movingMover = null;
+        // Jitter's sweep normal points from the moving shape into what it hit.
+        normal = found ? -n.ToNumerics() : Vector3.Zero;
+        if (found && normal.LengthSquared() > 1e-12f) normal = Vector3.Normalize(normal);
+        return found;
+    }
+
+    /// <summary>How to push the capsule out of the deepest solid collider it overlaps.</summary>
+    internal bool Separation(CharacterMover mover, in SupportPrimitives.Capsule capsule, Quaternion rotation, Vector3 centre,
+        out Vector3 normal, out float depth)
+    {
+        normal = Vector3.Zero;
+        depth = 0;
+        movingMover = mover;
+        var ori = rotation.ToJitter();
+        var pos = centre.ToJitter();
+        var reach = new JVector(mover.Radius + mover.Height / 2);
+        world.DynamicTree.Query(candidates, new JBoundingBox(pos - reach, pos + reach));
+        foreach (var proxy in candidates)
+        {
+            if (!AcceptsForMover(proxy)) continue;
+            var shape = ((IColliderShape)proxy).Collider.Shape!;
+            var body = shape.RigidBody;
+            if (!NarrowPhase.MprEpa(capsule, shape, ori, body.Orientation, pos, body.Position,
+                    out _, out _, out var n, out var penetration)) continue;
+            if (penetration <= depth) continue;
+            depth = penetration;
+            // MPR's normal points from the capsule toward the other shape.
+            normal = -n.ToNumerics();
+        }
+        candidates.Clear();
+        movingMover = null;
+        if (normal.LengthSquared() < 1e-12f) return false;
+        normal = Vector3.Normalize(normal);
+        return true;
+    }
+
+    bool AcceptsForMover(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape cs) return false;
+        var other = cs.Collider;
+        var me = movingMover!;
+        return other != me && !other.IsTrigger && MayInteract(me, other);
+    }
+}

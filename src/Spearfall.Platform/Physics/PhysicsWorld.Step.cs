@@ -1,0 +1,121 @@
+using System.Numerics;
+using Spearfall.Platform.Frame;
+
+namespace Spearfall.Platform.Physics;
+
+// One physics step: bodies catch up with their transforms, fast bodies sweep, Jitter steps,
+// dynamic bodies write back, then the reports of the step go out.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body asked to move farther than this in one step jumps instead of sweeping its way.</summary>
+    const float KinematicJumpDistance = 2f;
+
+    readonly List<PhysicsBody> teleportedStatics = new();
+
+    internal void Step()
+    {
+        const float dt = FrameTime.PhysicsStep;
+        Resolve();
+        ApplyForces();
+        FollowTransforms(dt);
+        UpdateJoints();
+        sweeps.BeforeStep(movingBodies.Compacted(), dt);
+
+        world.Step(dt, multiThread: false);
+
+        sweeps.AfterStep();
+        WriteBack();
+        triggers.FinishStep();
+        ClearTeleported();
+        reports.Dispatch(triggers.Entered, contacts.Begun);
+        triggers.Entered.Clear();
+        contacts.Clear();
+    }
+
+    void ApplyForces()
+    {
+        foreach (var rb in forcedBodies)
+        {
+            var change = rb.PendingVelocityChange;
+            rb.PendingVelocityChange = Vector3.Zero;
+            if (rb.Body == null || rb.IsKinematic) continue;
+            rb.Body.Jitter.Velocity += change.ToJitter();
+            rb.Body.Jitter.SetActivationState(true);
+        }
+        forcedBodies.Clear();
+    }
+
+    void FollowTransforms(float dt)
+    {
+        foreach (var body in movingBodies.Compacted())
+        {
+            var jitter = body!.Jitter;
+            if (body.Transform.Version == body.SyncedVersion)
+            {
+                // A kinematic body that reached its transform stops there, and may sleep.
+                if (!body.IsDynamic && (jitter.Velocity.LengthSquared() > 0 || jitter.AngularVelocity.LengthSquared() > 0))
+                {
+                    jitter.Velocity = default;
+                    jitter.AngularVelocity = default;
+                }
+                continue;
+            }
+            if (body.IsDynamic)
+            {
+                body.Teleport();
+                jitter.SetActivationState(true);
+                continue;
+            }
+            Drive(body, dt);
+        }
+        foreach (var body in staticBodies.Compacted())
+        {
+            if (body!.Transform.Version == body.SyncedVersion) continue;
+            body.Teleport();
+            body.Teleported = true;
+            teleportedStatics.Add(body);
+        }
+    }
+
+    /// <summary>Sets a kinematic body's velocities so that the step ends at its transform's pose.</summary>
+    static void Drive(PhysicsBody body, float dt)
+    {
+        body.TargetPose(out var position, out var rotation);
+        body.SyncedVersion = body.Transform.Version;
+        var jitter = body.Jitter;
+        var from = jitter.Position.ToNumerics();
+        if (Vector3.DistanceSquared(from, position) > KinematicJumpDistance * KinematicJumpDistance)
+        {
+            body.Teleport();
+            jitter.Velocity = default;
+            jitter.AngularVelocity = default;
+            jitter.SetActivationState(true);
+            return;
+        }
+        jitter.Velocity = ((position - from) / dt).ToJitter();
+        var turn = rotation * Quaternion.Conjugate(jitter.Orientation.ToNumerics());
+        if (turn.W < 0) turn = -turn;
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var sine = axis.Length();
+        var angular = sine < 1e-6f ? axis * (2f / dt) : axis / sine * (2f * MathF.Atan2(sine, turn.W) / dt);
+        jitter.AngularVelocity = angular.ToJitter();
+        jitter.SetActivationState(true);
+    }
+
+    void WriteBack()
+    {
+        foreach (var body in movingBodies.Compacted())
+            if (body!.IsDynamic && body.Jitter.IsActive) body.WriteBack();
+    }
+
+    void ClearTeleported()
+    {
+        foreach (var body in teleportedStatics) body.Teleported = false;
+        teleportedStatics.Clear();
+    }
+
+    void UpdateJoints()
+    {
+        foreach (var joint in joints) joint.Refresh(world);
+    }
+}
