@@ -14,6 +14,8 @@ internal sealed class BroadPhaseRules(PhysicsWorld physics, TriggerPairs trigger
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         var a = sa.Collider;
         var b = sb.Collider;
+        // Two static colliders never meet, whatever Jitter makes of them in their first step.
+        if (a.Body!.IsStatic && b.Body!.IsStatic) return false;
         if (!physics.MayInteract(a, b)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
         if (!triggers.WasSeen(a, b) && ShapeTests.Overlap(a, b)) triggers.Seen(a, b);

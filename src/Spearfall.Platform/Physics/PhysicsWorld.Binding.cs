@@ -71,8 +71,8 @@ public sealed partial class PhysicsWorld
         body.ApplyDamping(rb.Drag, rb.AngularDrag);
         if (!rb.IsKinematic)
         {
-            body.Jitter.Velocity = rb.Velocity.ToJitter();
-            body.Jitter.AngularVelocity = rb.AngularVelocity.ToJitter();
+            body.Jitter.Velocity = rb.StoredVelocity.ToJitter();
+            body.Jitter.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
         }
         body.Jitter.BeginCollide += contacts.OnBegin;
         body.UpdateMass();

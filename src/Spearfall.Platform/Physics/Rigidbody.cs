@@ -122,6 +122,10 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>The velocities set while the body was not in the world; a new body starts with them.</summary>
+    internal Vector3 StoredVelocity => velocity;
+    internal Vector3 StoredAngularVelocity => angularVelocity;
+
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
 
