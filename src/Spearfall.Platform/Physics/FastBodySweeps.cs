@@ -7,13 +7,14 @@ namespace Spearfall.Platform.Physics;
 /// <summary>
 /// Keeps fast bodies from passing through thin triggers unseen. Before the step, every shape of an
 /// awake dynamic body that would move farther than its own thickness sweeps along the body's velocity;
-/// the first collider it would meet where a trigger is involved counts as entered this step. If the body
-/// then ends the step clear of it (it tunnelled), the body is put back at the point of entry, so that
-/// whatever stops it there (a spear sticking) sees it where it went in.
+/// the first collider it would meet where a trigger is involved counts as entered this step, even if no
+/// step pose overlaps it. After the step the body is put back at that point of entry (a little inside),
+/// so that whatever stops it in the report (a spear sticking) holds it where it went in rather than up to
+/// a step beyond. A fast body that only passes through a trigger loses that part of one step's travel.
 /// </summary>
 internal sealed class FastBodySweeps
 {
-    /// <summary>How far past the first touch a tunnelling body is put back, as a share of its shape's thickness.</summary>
+    /// <summary>How far past the first touch a body is put back, as a share of its shape's thickness.</summary>
     const float EntryDepth = 0.25f;
 
     readonly PhysicsWorld physics;
@@ -64,14 +65,13 @@ internal sealed class FastBodySweeps
         return physics.MayInteract(me, other) && !triggers.IsInside(me, other);
     }
 
-    /// <summary>Puts each body that tunnelled through what it entered back at its earliest entry.</summary>
+    /// <summary>Puts each body that swept into something back at its earliest entry.</summary>
     public void AfterStep()
     {
         for (var i = 0; i < hits.Count; i++)
         {
             var hit = hits[i];
-            if (hit.Body.Slot < 0 || IsEarlierHitOfSameBody(i)) continue;
-            if (ShapeTests.Overlap(hit.Mover, hit.Target)) continue;
+            if (hit.Body.Slot < 0 || HasEarlierHit(i)) continue;
             var velocity = hit.Velocity.ToNumerics();
             var depth = velocity.LengthSquared() > 0 ? Vector3.Normalize(velocity) * (hit.Mover.Thickness * EntryDepth) : Vector3.Zero;
             var entry = hit.Start.ToNumerics() + velocity * hit.Time + depth;
@@ -82,7 +82,7 @@ internal sealed class FastBodySweeps
     }
 
     /// <summary>True when another hit of the same body came sooner, so this one is not where it stops.</summary>
-    bool IsEarlierHitOfSameBody(int index)
+    bool HasEarlierHit(int index)
     {
         var hit = hits[index];
         for (var j = 0; j < hits.Count; j++)

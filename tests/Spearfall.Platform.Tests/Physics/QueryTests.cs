@@ -1,0 +1,106 @@
+using System.Numerics;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void A_ray_hits_the_nearest_collider_on_its_mask()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Pickup", new Vector3(0, 0, 3), Vector3.One).Layer = 2;
+        f.Box("Enemy", new Vector3(0, 0, 5), Vector3.One).Layer = 5;
+
+        Assert.True(f.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var any));
+        Assert.Equal("Pickup", any.Collider.SceneObject.Name);
+        Assert.Equal(2.5f, any.Distance, 3);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, new Vector3(0, 0, 7), out var hit, float.PositiveInfinity, LayerMask.Of(5)));
+        Assert.Equal("Enemy", hit.Collider.SceneObject.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, 4.5f), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+        Assert.Null(hit.Rigidbody);
+
+        Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, float.PositiveInfinity, LayerMask.Of(7)));
+        Assert.False(f.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void A_ray_without_a_limit_reaches_far_and_a_limited_one_stops_short()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Far", new Vector3(0, 0, 5000), new Vector3(10, 10, 1));
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(4999.5f, hit.Distance, 1);
+        Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 4000f));
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 5000f));
+    }
+
+    [Fact]
+    public void Queries_see_triggers_as_asked()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+        f.Box("Wall", new Vector3(0, 0, 6), Vector3.One);
+
+        f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var byDefault);
+        f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var ignoring, float.PositiveInfinity, LayerMask.All, QueryTriggers.Ignore);
+        f.Physics.QueriesHitTriggers = false;
+        f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var defaultOff);
+        f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var including, float.PositiveInfinity, LayerMask.All, QueryTriggers.Include);
+
+        Assert.Equal("Zone", byDefault.Collider.SceneObject.Name);
+        Assert.Equal("Wall", ignoring.Collider.SceneObject.Name);
+        Assert.Equal("Wall", defaultOff.Collider.SceneObject.Name);
+        Assert.Equal("Zone", including.Collider.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_ray_sees_a_body_enabled_since_the_last_step()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box("Box", new Vector3(0, 0, 3), Vector3.One, Kind.Dynamic);
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(box.GetComponent<Rigidbody>(), hit.Rigidbody);
+
+        box.SetActive(false);
+        Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void Bad_rays_are_refused()
+    {
+        using var f = new PhysicsFixture();
+        Assert.Throws<ArgumentException>(() => f.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, -1f));
+        Assert.Throws<ArgumentException>(() => f.Physics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitX, out _));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Of(32));
+    }
+
+    [Fact]
+    public void A_sphere_overlap_finds_exactly_what_touches_the_ball()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Inside", new Vector3(1, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        f.Sphere("Touching", new Vector3(0, 0, 2.2f), 0.3f, Kind.Dynamic);
+        f.Box("Beyond", new Vector3(-3, 0, 0), Vector3.One);
+        // Its bounds reach the ball, the box itself does not: a corner case for a bounds-only test.
+        var turned = f.Box("TurnedAway", new Vector3(1.9f, 1.9f, 0), new Vector3(1.2f, 0.2f, 1));
+        turned.Transform.EulerAngles = new Vector3(0, 0, 45);
+        f.Box("OtherLayer", new Vector3(0, -1, 0), Vector3.One).Layer = 9;
+        f.Box("Zone", new Vector3(0, 1, 0), Vector3.One, trigger: true);
+
+        var found = new List<Collider>();
+        f.Physics.OverlapSphere(Vector3.Zero, 2f, found, LayerMask.All.Without(9));
+        Assert.Equal(new[] { "Inside", "Touching", "Zone" }, found.Select(c => c.SceneObject.Name));
+
+        f.Physics.OverlapSphere(Vector3.Zero, 2f, found, LayerMask.All.Without(9), QueryTriggers.Ignore);
+        Assert.Equal(new[] { "Inside", "Touching" }, found.Select(c => c.SceneObject.Name));
+
+        Assert.Equal(4, f.Physics.OverlapSphere(Vector3.Zero, 2f, found));
+    }
+}
