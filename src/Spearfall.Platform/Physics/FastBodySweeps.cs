@@ -5,10 +5,11 @@ using Jitter2.LinearMath;
 namespace Spearfall.Platform.Physics;
 
 /// <summary>
-/// Keeps fast bodies from passing through thin triggers unseen. Before the step, every shape of an
-/// awake dynamic body that would move farther than its own thickness sweeps along the body's velocity;
-/// the first collider it would meet where a trigger is involved counts as entered this step, even if no
-/// step pose overlaps it. After the step the body is put back at that point of entry (a little inside),
+/// Keeps fast bodies from passing through thin triggers unseen. Before the step, the shapes of an awake
+/// dynamic body that would move farther than their own thickness sweep along the body's velocity: its
+/// trigger shapes if it has any (a spear is found through its trigger), else its solid ones. The first
+/// collider a shape would meet where a trigger is involved counts as entered this step, even if no step
+/// pose overlaps it. After the step the body is put back at that point of entry (a little inside),
 /// so that whatever stops it in the report (a spear sticking) holds it where it went in rather than up to
 /// a step beyond. A fast body that only passes through a trigger loses that part of one step's travel.
 /// </summary>
@@ -41,9 +42,10 @@ internal sealed class FastBodySweeps
             var jitter = body.Jitter;
             var velocity = jitter.Velocity;
             var travel = velocity.Length() * dt;
+            var triggersOnly = HasTrigger(body);
             foreach (var c in body.Colliders)
             {
-                if (travel <= c.Thickness) continue;
+                if (travel <= c.Thickness || (triggersOnly && !c.IsTrigger)) continue;
                 sweeping = c;
                 var position = jitter.Position;
                 var orientation = jitter.Orientation;
@@ -54,6 +56,13 @@ internal sealed class FastBodySweeps
             }
         }
         sweeping = null;
+    }
+
+    static bool HasTrigger(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+            if (c.IsTrigger) return true;
+        return false;
     }
 
     bool Accepts(IDynamicTreeProxy proxy)
