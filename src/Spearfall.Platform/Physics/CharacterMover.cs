@@ -19,7 +19,8 @@ public enum MoverContacts
 /// An upright capsule that moves its object by requested displacements, stopping at solid colliders
 /// and sliding along them. It is a collider of its own (a kinematic body, not part of any rigid body):
 /// it enters trigger volumes and triggers entering it report, tagged through its object. It pushes
-/// nothing and gravity is its user's business. Destroying it leaves the object where it is.
+/// nothing and gravity is its user's business. Its size ignores the object's scale. Destroying it
+/// leaves the object where it is.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
@@ -78,12 +79,13 @@ public sealed class CharacterMover : Collider
         physics.Resolve();
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        var centerOffset = Transform.TransformPoint(Center) - position;
         var capsule = SupportPrimitives.CreateCapsule(radius, MathF.Max(0, height - 2 * radius) / 2);
         var remaining = displacement;
 
         for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
         {
-            var centre = position + Vector3.Transform(Center, rotation);
+            var centre = position + centerOffset;
             var distance = remaining.Length();
             var direction = remaining / distance;
             if (!physics.SweepMover(this, capsule, rotation, centre, direction, distance + SkinWidth, out var time, out var normal))

@@ -8,7 +8,9 @@ namespace Spearfall.Platform.Physics;
 /// Base of every collision shape on an object. A collider belongs to the nearest live
 /// <see cref="Rigidbody"/> on its object or an ancestor (it is one of that body's shapes); without one
 /// it is static. Its size follows the object's scale. It is in the physics world while enabled and
-/// active, from the next physics step or query on.
+/// active, from the next physics step or query on. Its place on its body is taken when it enters the
+/// world (or when its size or centre, or the body's centre of mass, changes): moving a collider's object
+/// against its body afterwards does not move the shape.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -29,11 +31,15 @@ public abstract class Collider : Component
     /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
     [NotCloned] internal float Thickness;
 
-    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    /// <summary>A trigger reports overlaps and never pushes. Takes effect at the next step.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (value && this is CharacterMover) throw new InvalidOperationException("A character mover cannot be a trigger.");
+            isTrigger = value;
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

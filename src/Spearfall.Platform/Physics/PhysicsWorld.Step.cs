@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
         {
             var change = rb.PendingVelocityChange;
             rb.PendingVelocityChange = Vector3.Zero;
+            rb.ForceQueued = false;
             if (rb.Body == null || rb.IsKinematic) continue;
             rb.Body.Jitter.Velocity += change.ToJitter();
             rb.Body.Jitter.SetActivationState(true);

@@ -115,8 +115,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void QueueForce(Rigidbody rb)
     {
-        if (rb.PendingVelocityChange == Vector3.Zero) return;
-        if (!forcedBodies.Contains(rb)) forcedBodies.Add(rb);
+        if (rb.ForceQueued) return;
+        rb.ForceQueued = true;
+        forcedBodies.Add(rb);
     }
 
     internal void Add(RagdollJoint joint) => joints.Add(joint);

@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     [NotCloned] internal bool Queued;
     /// <summary>Velocity change the forces of this step add, applied just before the simulation step.</summary>
     [NotCloned] internal Vector3 PendingVelocityChange;
+    [NotCloned] internal bool ForceQueued;
 
     /// <summary>Mass in kilograms; inertia follows the shapes.</summary>
     public float Mass
