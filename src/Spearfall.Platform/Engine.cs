@@ -1,3 +1,4 @@
+using Spearfall.Platform.Animation;
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Frame;
 using Spearfall.Platform.Randomness;
@@ -6,6 +7,7 @@ using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Scenes.Cloning;
 using Spearfall.Platform.Storage;
 using Spearfall.Platform.Tasks;
+using Spearfall.Platform.Tweening;
 
 namespace Spearfall.Platform;
 
@@ -32,6 +34,8 @@ public sealed class Engine : IDisposable
         Cloner = new Cloner(this);
         Tasks = new TaskScheduler(this);
         Scenes = new SceneManager(this);
+        Animators = new Animators(this);
+        Tweens = new Tweens(this);
     }
 
     public string DataFolder { get; }
@@ -43,6 +47,12 @@ public sealed class Engine : IDisposable
     public Log Log { get; }
     public GameRandom Random { get; }
     public Screen Screen { get; } = new();
+
+    /// <summary>The live animators, advanced each frame after the timed tasks.</summary>
+    public Animators Animators { get; }
+
+    /// <summary>The tweening service: position, rotation, scale, look-at and shake tweens on transforms.</summary>
+    public Tweens Tweens { get; }
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
@@ -71,6 +81,8 @@ public sealed class Engine : IDisposable
 
         Lifecycle.FrameTicks.Run(this);
         Tasks.ResumeFrameWaits();
+        Animators.Update();
+        Tweens.Update();
 
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
