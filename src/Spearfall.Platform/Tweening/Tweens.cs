@@ -23,6 +23,9 @@ public sealed partial class Tweens
     /// <summary>How many tweens are waiting or moving.</summary>
     public int Count => used - freeCount;
 
+    /// <summary>Slots made so far; grows to the peak number of tweens at once and never shrinks.</summary>
+    internal int Capacity => slots.Length;
+
     /// <summary>How many tweens of <paramref name="target"/> are waiting or moving.</summary>
     public int CountOf(Transform target)
     {
