@@ -47,7 +47,12 @@ internal sealed class Lifecycle(Engine engine)
         var buffer = RentBuffer();
         Collect(root, buffer, onlyActive: false);
         foreach (var c in buffer)
-            if (c.Live && !c.SceneObject.ActiveInHierarchy) MakeNotLive(c);
+        {
+            if (c.SceneObject.ActiveInHierarchy) continue;
+            if (c.Live) MakeNotLive(c);
+            // A task started in the creation moment may run before the enabled moment.
+            else engine.Tasks.StopAllOf(c);
+        }
         ReturnBuffer(buffer);
     }
 
@@ -82,6 +87,10 @@ internal sealed class Lifecycle(Engine engine)
         else if (c.Live)
         {
             MakeNotLive(c);
+        }
+        else
+        {
+            engine.Tasks.StopAllOf(c);
         }
     }
 

@@ -161,4 +161,36 @@ public class CloneTests
         VectorAssert.Near(new Vector3(1, 2, 3), copy.Transform.Position);
         VectorAssert.SameRotation(rotation, copy.Transform.Rotation);
     }
+
+    [Fact]
+    public void Clone_MadeWhileASceneIsBuilt_JoinsTheScenesBatch()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        host.LoadScene("s", scene =>
+        {
+            var template = scene.CreateObject("pooled");
+            template.AddComponent(new MomentRecorder { Journal = journal });
+            scene.Clone(template).Name = "copy";
+            scene.CreateObject("manager").AddComponent(new MomentRecorder { Journal = journal, Label = "manager" });
+        });
+
+        Assert.Equal(["pooled.Create", "copy.Create", "manager.Create", "pooled.Enable", "copy.Enable", "manager.Enable"], journal.Take(6));
+    }
+
+    sealed class HoldsADictionary : Component
+    {
+        public Dictionary<string, int> Counts = new();
+    }
+
+    [Fact]
+    public void Clone_RefusesCollectionsItCannotCopy_NamingTheField()
+    {
+        using var host = new HeadlessHost();
+        var template = host.Scene.CreateObject("t");
+        template.AddComponent<HoldsADictionary>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Scene.Clone(template));
+        Assert.Contains("HoldsADictionary.Counts", error.Message);
+    }
 }

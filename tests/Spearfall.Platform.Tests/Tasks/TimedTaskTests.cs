@@ -168,4 +168,35 @@ public class TimedTaskTests
         Assert.Empty(runner.Steps);
         Assert.Contains(host.Engine.Log.Recent, e => e.Message.Contains("not started"));
     }
+
+    sealed class StartsOnCreate : Component
+    {
+        public int Steps;
+
+        protected internal override void OnCreate() => StartTask(Count());
+
+        IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void TaskStartedInTheCreationMoment_Runs_AndStopsWithItsObject()
+    {
+        using var host = new HeadlessHost();
+        StartsOnCreate starter = null!;
+        host.LoadScene("s", scene => starter = scene.CreateObject("o").AddComponent<StartsOnCreate>());
+        host.StepFrames(2);
+        Assert.Equal(3, starter.Steps);
+
+        starter.SceneObject.SetActive(false);
+        host.StepFrames(2);
+        Assert.Equal(3, starter.Steps);
+        Assert.Equal(0, host.Engine.Tasks.Count);
+    }
 }
