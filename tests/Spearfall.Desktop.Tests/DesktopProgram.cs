@@ -21,10 +21,12 @@ internal static class DesktopProgram
             .FirstOrDefault(File.Exists);
 
     /// <summary>Starts the program with <paramref name="args"/>; the caller waits for it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(withDisplay: true, args);
+
+    static Process Start(bool withDisplay, string[] args)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (FindOnPath("xvfb-run") is { } xvfb)
+        if (withDisplay && FindOnPath("xvfb-run") is { } xvfb)
         {
             info.FileName = xvfb;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath }) info.ArgumentList.Add(a);
@@ -38,9 +40,14 @@ internal static class DesktopProgram
         return Process.Start(info) ?? throw new InvalidOperationException("The desktop program did not start.");
     }
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(true, timeout, args);
+
+    /// <summary>Runs the program for options that never open a window (help, bad arguments).</summary>
+    public static (int ExitCode, string Output) RunWithoutWindow(params string[] args) => Run(false, TimeSpan.FromSeconds(30), args);
+
+    static (int ExitCode, string Output) Run(bool withDisplay, TimeSpan timeout, string[] args)
     {
-        using var process = Start(args);
+        using var process = Start(withDisplay, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

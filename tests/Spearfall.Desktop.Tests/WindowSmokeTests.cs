@@ -54,26 +54,17 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void BadOption_IsRefusedWithUsage_AndHelpExitsZero()
     {
-        using var bad = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { DesktopProgram.ProgramPath, "--frames", "zero" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        var error = bad.StandardError.ReadToEnd();
-        bad.WaitForExit();
-        Assert.Equal(2, bad.ExitCode);
-        Assert.Contains("--frames takes a positive whole number, not 'zero'", error);
-        Assert.Contains("Usage:", error);
+        var (badExit, badOutput) = DesktopProgram.RunWithoutWindow("--frames", "zero");
+        Assert.Equal(2, badExit);
+        Assert.Contains("--frames takes a positive whole number, not 'zero'", badOutput);
+        Assert.Contains("Usage:", badOutput);
 
-        using var help = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { DesktopProgram.ProgramPath, "--help" },
-            RedirectStandardOutput = true,
-        })!;
-        var text = help.StandardOutput.ReadToEnd();
-        help.WaitForExit();
-        Assert.Equal(0, help.ExitCode);
-        Assert.Contains("--screenshot FILE", text);
+        var (unknownExit, unknownOutput) = DesktopProgram.RunWithoutWindow("--scene", "nowhere", "--fly");
+        Assert.Equal(2, unknownExit);
+        Assert.Contains("Unknown option '--fly'", unknownOutput);
+
+        var (helpExit, helpOutput) = DesktopProgram.RunWithoutWindow("--help");
+        Assert.Equal(0, helpExit);
+        Assert.Contains("--screenshot FILE", helpOutput);
     }
 }
