@@ -70,7 +70,7 @@ public sealed class SceneManager
         }
         var made = new SceneObject[next.RootCount];
         for (var i = 0; i < made.Length; i++) made[i] = next.GetRoot(i);
-        foreach (var root in made) engine.Lifecycle.FinishBatch(root);
+        engine.Lifecycle.FinishBatch(made);
     }
 
     static void MoveInto(Transform t, Scene scene)
