@@ -10,5 +10,6 @@ internal static class ShowcaseCatalog
     public static void Register(SceneManager scenes)
     {
         scenes.Register("first", FirstShowcase.Build);
+        scenes.Register("animation", AnimationShowcase.Build);
     }
 }
