@@ -24,7 +24,9 @@ public sealed partial class Animator
     [NotCloned] Transform? upperArm;
     [NotCloned] Transform? forearm;
     [NotCloned] Transform? hand;
-    [NotCloned] HashSet<string>? reported;
+    // Faults in the data are logged once per animator, not every frame.
+    [NotCloned] HashSet<string>? unanswered;
+    [NotCloned] bool armMissingReported;
 
     void EnsureParameters(AnimatorController c)
     {
@@ -86,7 +88,7 @@ public sealed partial class Animator
             bones[b] = bone;
             if (bone == null)
             {
-                Report($"bone:{names[b]}", $"The animator on '{SceneObject.Name}' finds no bone '{names[b]}' below it; its keys are ignored.");
+                Engine.Log.Warning($"The animator on '{SceneObject.Name}' finds no bone '{names[b]}' below it; its keys are ignored.");
                 restRotations[b] = Quaternion.Identity;
                 continue;
             }
@@ -141,12 +143,5 @@ public sealed partial class Animator
             if (found != null) return found;
         }
         return null;
-    }
-
-    /// <summary>Logs a problem once per animator, so a fault in the data does not flood the log every frame.</summary>
-    void Report(string key, string message)
-    {
-        reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (reported.Add(key)) Engine.Log.Warning(message);
     }
 }

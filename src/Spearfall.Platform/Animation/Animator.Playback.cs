@@ -223,8 +223,10 @@ public sealed partial class Animator
             }
             if (!Live) return;
         }
-        if (!answered)
-            Report($"event:{name}", $"The event '{name}' of clip '{s.Clip.Name}' finds no public method '{name}()' on the components of '{SceneObject.Name}'.");
+        if (answered) return;
+        unanswered ??= new HashSet<string>(StringComparer.Ordinal);
+        if (unanswered.Add(name))
+            Engine.Log.Warning($"The event '{name}' of clip '{s.Clip.Name}' finds no public method '{name}()' on the components of '{SceneObject.Name}'.");
     }
 
     static Vector3 RootMotionOf(AnimatorState s, float from, float to, int wraps)
@@ -256,7 +258,9 @@ public sealed partial class Animator
         if (rightHandIKWeight <= 0f) return;
         if (upperArm == null || forearm == null || hand == null)
         {
-            Report("ik", $"The animator on '{SceneObject.Name}' has no bones '{RightUpperArmBone}', '{RightForearmBone}', '{RightHandBone}' for the hand IK.");
+            if (!armMissingReported)
+                Engine.Log.Warning($"The animator on '{SceneObject.Name}' has no bones '{RightUpperArmBone}', '{RightForearmBone}', '{RightHandBone}' for the hand IK.");
+            armMissingReported = true;
             return;
         }
         // A straight arm bends its elbow down and back, as an arm does.

@@ -161,6 +161,28 @@ public class AnimationEventTests
         Assert.Equal(["Step", "Strike"], r.Calls);
     }
 
+    sealed class Dropper : Component
+    {
+        public Transform? Marker;
+        public void Release() => Engine.Tweens.Move(Marker!, new Vector3(0, 0, 3), 0f);
+    }
+
+    [Fact]
+    public void TweenStartedByAnEvent_LandsInTheSameFrame_BecauseTweensRunAfterAnimators()
+    {
+        using var f = new AnimationFixture(frameLength: 0.1);
+        var controller = new AnimatorController();
+        controller.AddState("Throw", new AnimationClip("Throw", 1f).AddEvent("Release", 0.15f));
+        f.Animator.Controller = controller;
+        var dropper = f.Root.AddComponent<Dropper>();
+        dropper.Marker = f.Host.Scene.CreateObject("Marker").Transform;
+
+        f.Host.StepFrames(1);
+        Assert.Equal(Vector3.Zero, dropper.Marker.Position);
+        f.Host.StepFrames(1);
+        Assert.Equal(new Vector3(0, 0, 3), dropper.Marker.Position);
+    }
+
     [Fact]
     public void Clip_RejectsKeysAndEventsOutsideItsLength()
     {

@@ -148,6 +148,19 @@ public class HandIKTests
     }
 
     [Fact]
+    public void MissingArmBones_LeaveTheFigureAlone_AndAreReportedOnce()
+    {
+        var (f, _) = Reaching(new Vector3(2.5f, 1.2f, 1.2f), 1f);
+        using var _f = f;
+        f.Animator.RightHandBone = "NoSuchHand";
+
+        f.Host.StepFrames(5);
+
+        Assert.Equal(Quaternion.Identity, f.Forearm.LocalRotation);
+        Assert.Single(f.Host.Engine.Log.Recent, e => e.Message.Contains("NoSuchHand"));
+    }
+
+    [Fact]
     public void IKPass_RunsEachFrameAfterThePose_OnTheAnimatorObjectsComponentsOnly()
     {
         var (f, g) = Reaching(new Vector3(2.5f, 1.2f, 1.2f), 1f);
