@@ -7,8 +7,9 @@ namespace Spearfall.Platform.Animation;
 
 /// <summary>
 /// The method an animation event calls on a component type: public, of the instance, without
-/// arguments, declared by the game's component rather than by the base <see cref="Component"/>. Each
-/// one is found once per type and name and compiled into a delegate, so firing an event reflects on nothing.
+/// arguments, and declared by the game's own code, so that no event can reach the platform's methods
+/// (a component's Destroy, an animator's Rebind). Each one is found once per type and name and compiled
+/// into a delegate, so firing an event reflects on nothing.
 /// </summary>
 internal static class EventReceivers
 {
@@ -25,7 +26,7 @@ internal static class EventReceivers
         {
             if (m.Name != name || m.IsSpecialName || m.IsGenericMethodDefinition || m.GetParameters().Length != 0) continue;
             var declarer = m.DeclaringType;
-            if (declarer == null || declarer == typeof(Component) || !declarer.IsSubclassOf(typeof(Component))) continue;
+            if (declarer == null || declarer.Assembly == typeof(Component).Assembly || !declarer.IsSubclassOf(typeof(Component))) continue;
             // A method hidden with 'new' shows up beside the one hiding it; the most derived one wins.
             if (found == null || declarer.IsSubclassOf(found.DeclaringType!)) found = m;
         }

@@ -37,7 +37,8 @@ internal static class RotationShake
     static Vector3 Waypoint(ref TweenSlot s, int index)
     {
         if (index >= s.ShakeSegments) return Vector3.Zero;
-        var fade = s.FadeOut ? (s.ShakeSegments - index) / (float)s.ShakeSegments : 1f;
+        // The first swing has the full strength; with fading, each later one is weaker, down to 1/(n - 1).
+        var fade = s.FadeOut ? (s.ShakeSegments - index) / (float)(s.ShakeSegments - 1) : 1f;
         return s.Strength * s.ShakeDirection * fade;
     }
 

@@ -117,6 +117,7 @@ public class AnimationEventTests
     [Theory]
     [InlineData("Shout")]    // takes an argument
     [InlineData("Destroy")]  // belongs to every component, not to the game's
+    [InlineData("Rebind")]   // belongs to the animator on the same object
     [InlineData("Missing")]
     public void Event_WithoutAParameterlessMethodOfTheGame_CallsNothing_AndWarnsOnce(string name)
     {

@@ -28,7 +28,7 @@ public class ShakeTests
             Assert.True(a.Z < 1e-3f || a.Z > 360 - 1e-3f, $"roll {a.Z}");
             Assert.InRange(MathF.Abs(pitch), 0f, 2.001f);
         }
-        Assert.True(largest > 0.5f, $"the shake hardly moved: {largest}");
+        Assert.True(largest > 1.5f, $"the first swing should come close to the full strength: {largest}");
         Assert.False(completed);
 
         f.Host.StepFrames(1);
