@@ -5,8 +5,12 @@ namespace Spearfall.Platform.Tweening;
 
 /// <summary>
 /// The tweening service: tweens of position, rotation, scale, look-at turns and rotation shakes, each
-/// tied to its target transform. Tweens live in reusable slots, so starting and stopping them every
-/// frame allocates nothing once the slots have grown to the peak number in use.
+/// tied to its target transform. Durations and delays are seconds of game time counted from the time
+/// of the frame the tween is made in; a tween reads its start value when its delay is over, and lands
+/// exactly on its end value at its duration (a 0-second tween at the next update). A tween whose target
+/// is switched off or whose scene is replaced stops without its callback. Tweens live in reusable slots,
+/// so starting and stopping them every frame allocates nothing once the slots have grown to the peak
+/// number in use.
 /// </summary>
 public sealed partial class Tweens
 {
