@@ -76,6 +76,17 @@ public class AnimatorBenchmarks
             for (var i = 0; i < Characters; i++) MakeCharacter(scene, controller, i);
         });
         host.StepFrames(120);
+        CheckTheSceneDoesWhatItSays();
+    }
+
+    void CheckTheSceneDoesWhatItSays()
+    {
+        var root = host.Scene.GetRoot(0);
+        var character = root.GetComponent<Character>()!;
+        var hand = FindBelow(root.Transform, "RightHand") ?? throw new InvalidOperationException("The figure has no right hand.");
+        if (character.Steps == 0) throw new InvalidOperationException("The walk's events never fired.");
+        if (Vector3.Distance(hand.Position, character.Goal!.Position) > 0.02f) throw new InvalidOperationException("The hand is not on its goal.");
+        if (host.Engine.Animators.Count != Characters) throw new InvalidOperationException("Not every animator is live.");
     }
 
     [Benchmark]
@@ -83,6 +94,17 @@ public class AnimatorBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    static Transform? FindBelow(Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (FindBelow(child, name) is { } found) return found;
+        }
+        return null;
+    }
 
     static AnimatorController MakeController()
     {
