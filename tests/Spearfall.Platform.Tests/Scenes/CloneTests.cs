@@ -31,6 +31,7 @@ public class CloneTests
         public int[] Numbers = [1, 2, 3];
         public string Title = "";
         [NotCloned] public object? Handle;
+        [NotCloned] public int Slot = -1;
     }
 
     static (SceneObject template, SceneObject outside) BuildTemplate(Scene scene)
@@ -50,6 +51,7 @@ public class CloneTests
         rootWiring.Route = [new Waypoint_ { Point = arm.Transform, Wait = 2 }];
         rootWiring.Title = "root";
         rootWiring.Handle = new object();
+        rootWiring.Slot = 12;
         handWiring.Partner = rootWiring;
         return (template, outside);
     }
@@ -83,6 +85,7 @@ public class CloneTests
         Assert.Equal(original.Numbers, wiring.Numbers);
         Assert.Equal("root", wiring.Title);
         Assert.Null(wiring.Handle);
+        Assert.Equal(-1, wiring.Slot);
         Assert.Equal(new Vector3(0, 1, 0), copyArm.LocalPosition);
         Assert.Equal("hand", copyHand.SceneObject.Name);
 

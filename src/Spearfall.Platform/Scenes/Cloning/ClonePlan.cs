@@ -53,23 +53,25 @@ internal sealed class ClonePlan
         var typed = Expression.Variable(type, "typed");
         var steps = new List<Expression> { Expression.Assign(typed, Expression.Convert(target, type)) };
 
+        var fresh = FreshInstance(type);
         foreach (var field in FieldsOf(type))
         {
-            var step = FixField(field, typed, cloner);
+            var step = FixField(field, typed, cloner, fresh);
             if (step != null) steps.Add(step);
         }
         if (steps.Count == 1) return null;
         return Expression.Lambda<Action<object, Cloner>>(Expression.Block([typed], steps), target, cloner).Compile();
     }
 
-    static Expression? FixField(FieldInfo field, Expression typed, Expression cloner)
+    static Expression? FixField(FieldInfo field, Expression typed, Expression cloner, object? fresh)
     {
         var ft = field.FieldType;
         var current = Expression.Field(typed, field);
         Expression value;
         if (field.IsDefined(typeof(NotClonedAttribute)))
         {
-            value = Expression.Default(ft);
+            // Values start as in a newly made instance (a slot of -1 stays -1); references start empty, never shared.
+            value = ft.IsValueType && fresh != null ? Expression.Constant(field.GetValue(fresh), ft) : Expression.Default(ft);
         }
         else if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft))
         {
@@ -114,6 +116,14 @@ internal sealed class ClonePlan
         var clone = type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!;
         var call = Expression.Call(Expression.Convert(record, type), clone);
         return Expression.Lambda<Func<object, object>>(Expression.Convert(call, typeof(object)), record).Compile();
+    }
+
+    /// <summary>One instance made with the parameterless constructor, to read the initial values of fields that are not cloned.</summary>
+    static object? FreshInstance(Type type)
+    {
+        if (type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return null;
+        var hasNotCloned = FieldsOf(type).Any(f => f.FieldType.IsValueType && f.IsDefined(typeof(NotClonedAttribute)));
+        return hasNotCloned ? Activator.CreateInstance(type, nonPublic: true) : null;
     }
 
     static IEnumerable<FieldInfo> FieldsOf(Type type)
