@@ -1,11 +1,14 @@
+using Spearfall.Platform.Audio;
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Frame;
+using Spearfall.Platform.Input;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Scenes.Cloning;
 using Spearfall.Platform.Storage;
 using Spearfall.Platform.Tasks;
+using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform;
 
@@ -32,6 +35,7 @@ public sealed class Engine : IDisposable
         Cloner = new Cloner(this);
         Tasks = new TaskScheduler(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(new HeadlessAudioDevice(Time));
     }
 
     public string DataFolder { get; }
@@ -44,12 +48,22 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
     public Screen Screen { get; } = new();
 
+    /// <summary>The pointer of this frame, sampled just before the frame ticks.</summary>
+    public InputSystem Input { get; } = new();
+
+    /// <summary>Canvases, layout and buttons; the pointer reaches buttons right after input is sampled.</summary>
+    public UISystem UI { get; } = new();
+
+    /// <summary>Master volume and the sound device; silent until the host sets a real device.</summary>
+    public AudioSystem Audio { get; }
+
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
 
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
+    internal Effects Effects { get; } = new();
 
     /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time.</summary>
     public void RunFrame(double elapsedSeconds)
@@ -69,9 +83,12 @@ public sealed class Engine : IDisposable
         }
         Time.EnterFramePhase();
 
+        Input.Sample();
+        UI.HandlePointer(Input);
         Lifecycle.FrameTicks.Run(this);
         Tasks.ResumeFrameWaits();
 
+        Effects.Advance(Time);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }
