@@ -2,8 +2,9 @@ namespace Spearfall.Platform.Scenes;
 
 /// <summary>
 /// A scene being built in the background. Its progress climbs from 0 to 0.9 while the scene is built,
-/// one building step per frame, and holds at 0.9 until <see cref="AllowActivation"/> is set; at the
-/// start of the next frame the scene then replaces the current one and the load reports done.
+/// one building step per frame at the start of the frame, and holds at 0.9 until
+/// <see cref="AllowActivation"/> is set. At the start of the first frame that finds the scene built
+/// and activation allowed, the scene replaces the current one and the load reports done.
 /// </summary>
 public sealed class SceneLoad
 {

@@ -110,21 +110,22 @@ public sealed class SceneManager
 
     void AdvanceBackground(SceneLoad load)
     {
-        if (load.Built)
-        {
-            if (!load.AllowActivation) return;
-            background = null;
-            var next = load.Scene;
-            var built = next.RootCount;
-            MoveSurvivorsAndUnload(next);
-            Current = next;
-            // Survivors joined at the end; only what the builder made gets its first moments.
-            FinishBuilt(next, first: 0, count: built);
-            load.Progress = 1f;
-            load.IsDone = true;
-            return;
-        }
+        if (!load.Built) BuildStep(load);
+        if (!load.Built || !load.AllowActivation) return;
 
+        background = null;
+        var next = load.Scene;
+        var built = next.RootCount;
+        MoveSurvivorsAndUnload(next);
+        Current = next;
+        // Survivors joined at the end; only what the builder made gets its first moments.
+        FinishBuilt(next, first: 0, count: built);
+        load.Progress = 1f;
+        load.IsDone = true;
+    }
+
+    void BuildStep(SceneLoad load)
+    {
         var scene = load.Scene;
         scene.Building = true;
         try

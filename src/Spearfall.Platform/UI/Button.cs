@@ -37,4 +37,7 @@ public sealed class Button : Component
     {
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
+
+    /// <summary>Hiding a button drops a press on it, even if it is shown again before the release.</summary>
+    protected internal override void OnDisable() => Engine.UI.Forget(this);
 }

@@ -31,6 +31,12 @@ public sealed class UISystem
     /// <summary>The pointer is over something of the UI that catches it (a button or a blocking image).</summary>
     public bool PointerOverUI { get; private set; }
 
+    internal void Forget(Button button)
+    {
+        if (PressedButton == button) PressedButton = null;
+        if (Hovered == button) Hovered = null;
+    }
+
     internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
