@@ -10,5 +10,7 @@ internal static class ShowcaseCatalog
     public static void Register(SceneManager scenes)
     {
         scenes.Register("first", FirstShowcase.Build);
+        scenes.Register(UiShowcase.Name, UiShowcase.Build);
+        scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);
     }
 }
