@@ -172,7 +172,8 @@ public sealed class SceneManager
         if (count < 0) count = scene.RootCount - first;
         var made = new SceneObject[count];
         for (var i = 0; i < count; i++) made[i] = scene.GetRoot(first + i);
-        foreach (var root in made) engine.Lifecycle.FinishBatch(root);
+        // One batch, so every creation moment of the scene runs before any enabled moment.
+        engine.Lifecycle.FinishBatch(made);
     }
 
     static IEnumerable<float> BuildAtOnce(Action<Scene> builder, Scene scene)

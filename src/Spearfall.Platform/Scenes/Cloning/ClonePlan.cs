@@ -85,6 +85,11 @@ internal sealed class ClonePlan
             var element = ft.GetGenericArguments()[0];
             value = Expression.Call(cloner, CopyList.MakeGenericMethod(element), current, Expression.Constant(KindOf(element)));
         }
+        else if (IsUnsupportedCollection(ft))
+        {
+            throw new InvalidOperationException(
+                $"{field.DeclaringType!.Name}.{field.Name} is a {ft.Name}, which cloning cannot copy; use a List or an array, or mark the field [NotCloned].");
+        }
         else if (IsRecord(ft))
         {
             value = Expression.Convert(Expression.Call(cloner, CopyRecordMethod, current), ft);
@@ -98,6 +103,10 @@ internal sealed class ClonePlan
         // Read-only fields cannot be assigned by an expression; they are rare, so reflection will do.
         return Expression.Call(Expression.Constant(field), SetValue, Expression.Convert(typed, typeof(object)), Expression.Convert(value, typeof(object)));
     }
+
+    /// <summary>A mutable collection other than List and arrays: sharing it between copies would be a silent fault.</summary>
+    static bool IsUnsupportedCollection(Type type) =>
+        type.IsClass && !type.IsAbstract && typeof(System.Collections.ICollection).IsAssignableFrom(type);
 
     static Func<object, object> BuildRecordCopy(Type type)
     {
