@@ -27,6 +27,12 @@ internal static class UiNextShowcase
         sun.Transform.EulerAngles = new Vector3(20, 10, 0);
         sun.AddComponent<DirectionalLight>().Color = new Color(255, 200, 160);
 
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.LocalScale = new Vector3(120, 1, 120);
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Mesh = Primitives.Plane;
+        groundRenderer.Material = new Material(new Color(110, 70, 80));
+
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
         var title = UiShowcase.Rect(scene, "Title", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 140));
         UiShowcase.Fill(title, new Color(20, 20, 40, 170), ImageShape.RoundedRectangle);
