@@ -66,6 +66,8 @@ internal static class UiShowcase
         var title = Rect(scene, "Title", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 140));
         Fill(title, new Color(20, 30, 50, 170), ImageShape.RoundedRectangle);
         Label(title, "Spearfall UI", 80);
+        var coin = Rect(scene, "Coin", title.Transform, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(96, 96));
+        Fill(coin, Color.White, ImageShape.Rectangle).Texture = CoinTexture();
 
         var follower = Rect(scene, "OrbiterMarker", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(260, 80));
         Fill(follower, new Color(255, 255, 255, 200), ImageShape.RoundedRectangle).CornerRadius = 40;
@@ -154,6 +156,24 @@ internal static class UiShowcase
         Fill(rect, color, ImageShape.RoundedRectangle).CornerRadius = 30;
         Label(rect, text, 56);
         return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A gold disc with a darker rim and a highlight, drawn pixel by pixel.</summary>
+    static Texture CoinTexture()
+    {
+        const int size = 32;
+        var pixels = new Color[size * size];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
+            var shine = Vector2.Distance(new Vector2(x, y), new Vector2(11, 10)) < 5;
+            pixels[y * size + x] = d > size / 2f ? Color.Clear
+                : d > size / 2f - 3 ? new Color(190, 120, 20)
+                : shine ? new Color(255, 245, 190)
+                : new Color(245, 190, 40);
+        }
+        return new Texture("coin", size, size, pixels);
     }
 
     static AudioClip Chime() => Synth.Clip("chime", Synth.Shape(
