@@ -30,7 +30,7 @@ public sealed class UiWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void ClickingADrawnButton_RunsItsCallback()
+    public void ClickingADrawnButton_RunsItsCallback_AndPlaysItsSoundWithoutError()
     {
         var why = DesktopProgram.WhyNoDisplay();
         Skip.If(why != null, why);
@@ -52,19 +52,32 @@ public sealed class UiWindowTests : IDisposable
             "sleep 0.2",
             "xdotool mousedown 1; sleep 0.05; xdotool mouseup 1",
             $"for i in $(seq 1 100); do grep -q '{clicked}' '{log}' 2>/dev/null && break; sleep 0.1; done",
+            "kill -0 $game 2>/dev/null && echo 'program still running'",
             "kill $game 2>/dev/null; wait $game 2>/dev/null",
             "exit 0");
 
-        var output = RunUnderDisplay(script, TimeSpan.FromSeconds(90));
+        var output = RunUnderDisplay(script, NullSoundConfig(), TimeSpan.FromSeconds(90));
 
         Assert.True(File.Exists(log), $"the program wrote no log:\n{output}");
         var lines = File.ReadAllText(log);
         Assert.True(lines.Contains(clicked), $"the click at ({x}, {y}) did not reach the button. Log:\n{lines}\nOutput:\n{output}");
+        // The button's sound went to a real (if silent) device; a fault there would be logged as an error.
+        Assert.DoesNotContain("[error]", lines);
+        Assert.True(output.Contains("program still running"), $"the program ended early:\n{output}");
     }
 
-    static string RunUnderDisplay(string script, TimeSpan timeout)
+    /// <summary>An ALSA setup whose default device swallows sound, so the sound path runs on machines without a sound card.</summary>
+    string NullSoundConfig()
+    {
+        var path = Path.Combine(folder, "alsa-null.conf");
+        File.WriteAllText(path, "pcm.!default {\n    type null\n}\nctl.!default {\n    type hw card 0\n}\n");
+        return path;
+    }
+
+    static string RunUnderDisplay(string script, string alsaConfig, TimeSpan timeout)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         if (DesktopProgram.FindOnPath("xvfb-run") is { } xvfb)
         {
             info.FileName = xvfb;

@@ -35,11 +35,32 @@ public sealed record CallbackList
     public void Invoke()
     {
         var count = bindings.Count;
+        for (var i = 0; i < count && i < bindings.Count; i++) Call(bindings[i]);
+    }
+
+    /// <summary>
+    /// Calls every callback for an engine event outside any component moment (a click); a failing
+    /// callback is reported against <paramref name="owner"/> as a component error and the rest still run.
+    /// </summary>
+    internal void InvokeFor(Component owner)
+    {
+        var count = bindings.Count;
         for (var i = 0; i < count && i < bindings.Count; i++)
         {
-            var b = bindings[i];
-            if (b.Plain != null) b.Plain();
-            else b.OnTarget!(b.Target!);
+            try
+            {
+                Call(bindings[i]);
+            }
+            catch (Exception e) when (owner.Engine.ShouldContain(e))
+            {
+                owner.Engine.ReportComponentError(owner, e);
+            }
         }
+    }
+
+    static void Call(Binding b)
+    {
+        if (b.Plain != null) b.Plain();
+        else b.OnTarget!(b.Target!);
     }
 }

@@ -201,4 +201,50 @@ public class ButtonClickTests
         Assert.Equal(0, counter.Count);
         Assert.Equal(1, button.OnClick.Count);
     }
+
+    [Fact]
+    public void FailingCallback_IsLoggedInTheGame_AndTheOthersStillRun()
+    {
+        // The game's engine contains component errors; the headless host's lets them propagate.
+        var folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
+        using var cleanup = new FolderCleanup(folder);
+        using var engine = new Engine(new EngineOptions { DataFolder = folder, LogToConsole = false });
+        Button button = null!;
+        engine.Scenes.Register("menu", scene =>
+        {
+            scene.CreateObject("Canvas").AddComponent<Canvas>();
+            button = scene.CreateObject("Shop").AddComponent<Button>();
+        });
+        engine.Scenes.Load("menu");
+        engine.RunFrame(0.016);
+        var ran = new List<string>();
+        button.OnClick.Add(() => throw new InvalidOperationException("no coins"));
+        button.OnClick.Add(() => ran.Add("second"));
+
+        button.Click();
+
+        Assert.Equal(["second"], ran);
+        Assert.Contains(engine.Log.Recent, e => e.Level == Spearfall.Platform.Diagnostics.LogLevel.Error && e.Message.Contains("no coins"));
+    }
+
+    [Fact]
+    public void FailingCallback_PropagatesInTests()
+    {
+        using var ui = new UIFixture();
+        var button = ui.Button("A", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), new List<string>());
+        button.OnClick.Add(() => throw new InvalidOperationException("no coins"));
+        ui.Pointer.MoveTo(270, 480);
+        ui.Pointer.Press();
+        ui.Host.StepFrames(1);
+        ui.Pointer.Release();
+        Assert.Throws<InvalidOperationException>(() => ui.Host.StepFrames(1));
+    }
+
+    sealed class FolderCleanup(string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
