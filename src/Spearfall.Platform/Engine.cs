@@ -1,6 +1,8 @@
 using Spearfall.Platform.Animation;
+using Spearfall.Platform.Audio;
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Frame;
+using Spearfall.Platform.Input;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
@@ -8,6 +10,7 @@ using Spearfall.Platform.Scenes.Cloning;
 using Spearfall.Platform.Storage;
 using Spearfall.Platform.Tasks;
 using Spearfall.Platform.Tweening;
+using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform;
 
@@ -36,6 +39,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Animators = new Animators(this);
         Tweens = new Tweens(this);
+        Audio = new AudioSystem(new HeadlessAudioDevice(Time));
     }
 
     public string DataFolder { get; }
@@ -53,6 +57,14 @@ public sealed class Engine : IDisposable
 
     /// <summary>The tweening service: position, rotation, scale, look-at and shake tweens on transforms.</summary>
     public Tweens Tweens { get; }
+    /// <summary>The pointer of this frame, sampled just before the frame ticks.</summary>
+    public InputSystem Input { get; } = new();
+
+    /// <summary>Canvases, layout and buttons; the pointer reaches buttons right after input is sampled.</summary>
+    public UISystem UI { get; } = new();
+
+    /// <summary>Master volume and the sound device; silent until the host sets a real device.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
@@ -60,6 +72,7 @@ public sealed class Engine : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
+    internal Effects Effects { get; } = new();
 
     /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time.</summary>
     public void RunFrame(double elapsedSeconds)
@@ -79,11 +92,14 @@ public sealed class Engine : IDisposable
         }
         Time.EnterFramePhase();
 
+        Input.Sample();
+        UI.HandlePointer(Input);
         Lifecycle.FrameTicks.Run(this);
         Tasks.ResumeFrameWaits();
         Animators.Update();
         Tweens.Update();
 
+        Effects.Advance(Time);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }
