@@ -190,7 +190,8 @@ internal sealed class Lifecycle(Engine engine)
 
     static void Collect(SceneObject obj, List<Component> into, bool onlyActive)
     {
-        if (onlyActive && !obj.ActiveSelf) return;
+        // Objects of an unfinished batch get their moments when the batch ends, not before.
+        if (onlyActive && (!obj.ActiveSelf || obj.PendingBatch)) return;
         into.AddRange(obj.Components);
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, into, onlyActive);

@@ -265,4 +265,21 @@ public class LifecycleTests
         root.GetComponentsInChildren(found, includeInactive: true);
         Assert.Equal([mark], found);
     }
+
+    [Fact]
+    public void TogglingAnObjectWhileTheSceneIsBuilt_RunsNothingEarly()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        host.LoadScene("s", scene =>
+        {
+            var late = scene.CreateObject("late");
+            late.AddComponent(new MomentRecorder { Journal = journal });
+            late.SetActive(false);
+            late.SetActive(true);
+            Assert.Empty(journal);
+            scene.CreateObject("manager").AddComponent(new MomentRecorder { Journal = journal });
+        });
+        Assert.Equal(["late.Create", "manager.Create", "late.Enable", "manager.Enable"], journal.Take(4));
+    }
 }
