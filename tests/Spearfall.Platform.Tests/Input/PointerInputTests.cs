@@ -21,8 +21,7 @@ public class PointerInputTests
     static (HeadlessHost, ScriptedPointer, PressWatcher) Make()
     {
         var host = new HeadlessHost();
-        var pointer = new ScriptedPointer();
-        host.Engine.Input.Source = pointer;
+        var pointer = host.Pointer;
         PressWatcher watcher = null!;
         host.LoadScene("input", scene => watcher = scene.CreateObject("watcher").AddComponent<PressWatcher>());
         host.StepFrames(1);

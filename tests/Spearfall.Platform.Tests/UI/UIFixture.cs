@@ -10,13 +10,12 @@ namespace Spearfall.Platform.Tests.UI;
 internal sealed class UIFixture : IDisposable
 {
     public readonly HeadlessHost Host = new();
-    public readonly ScriptedPointer Pointer = new();
+    public ScriptedPointer Pointer => Host.Pointer;
     public Canvas Canvas = null!;
 
     public UIFixture(int width = 540, int height = 960)
     {
         Host.Engine.Screen.Resize(width, height);
-        Host.Engine.Input.Source = Pointer;
         Host.LoadScene("ui", scene => Canvas = scene.CreateObject("Canvas").AddComponent<Canvas>());
     }
 
