@@ -1,5 +1,8 @@
+using Spearfall.Platform.Animation;
+using Spearfall.Platform.Audio;
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Frame;
+using Spearfall.Platform.Input;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
@@ -7,6 +10,8 @@ using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Scenes.Cloning;
 using Spearfall.Platform.Storage;
 using Spearfall.Platform.Tasks;
+using Spearfall.Platform.Tweening;
+using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform;
 
@@ -34,6 +39,9 @@ public sealed class Engine : IDisposable
         Tasks = new TaskScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Animators = new Animators(this);
+        Tweens = new Tweens(this);
+        Audio = new AudioSystem(new HeadlessAudioDevice(Time));
     }
 
     public string DataFolder { get; }
@@ -49,12 +57,27 @@ public sealed class Engine : IDisposable
     /// <summary>Rigid bodies, colliders, triggers and the ray cast and overlap queries.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The live animators, advanced each frame after the timed tasks.</summary>
+    public Animators Animators { get; }
+
+    /// <summary>The tweening service: position, rotation, scale, look-at and shake tweens on transforms.</summary>
+    public Tweens Tweens { get; }
+    /// <summary>The pointer of this frame, sampled just before the frame ticks.</summary>
+    public InputSystem Input { get; } = new();
+
+    /// <summary>Canvases, layout and buttons; the pointer reaches buttons right after input is sampled.</summary>
+    public UISystem UI { get; } = new();
+
+    /// <summary>Master volume and the sound device; silent until the host sets a real device.</summary>
+    public AudioSystem Audio { get; }
+
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
 
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
+    internal Effects Effects { get; } = new();
 
     /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time.</summary>
     public void RunFrame(double elapsedSeconds)
@@ -74,9 +97,14 @@ public sealed class Engine : IDisposable
         }
         Time.EnterFramePhase();
 
+        Input.Sample();
+        UI.HandlePointer(Input);
         Lifecycle.FrameTicks.Run(this);
         Tasks.ResumeFrameWaits();
+        Animators.Update();
+        Tweens.Update();
 
+        Effects.Advance(Time);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }

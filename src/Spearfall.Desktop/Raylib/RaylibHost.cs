@@ -30,8 +30,14 @@ internal sealed class RaylibHost
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
+            engine.Input.Source = new RaylibPointer();
+            var audio = RaylibAudioDevice.Open(engine);
+            engine.Audio.Device = audio;
             Loop(engine, renderer, options);
             engine.Renderer = null;
+            engine.Input.Source = null;
+            engine.Audio.Device = new Platform.Audio.HeadlessAudioDevice(engine.Time);
+            (audio as IDisposable)?.Dispose();
         }
         finally
         {

@@ -19,6 +19,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly Rl.Shader shader;
     Rl.Material material;
     readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc, flatLoc, unlitLoc;
+    readonly EffectsDrawer effects = new();
+    readonly UiDrawer ui = new();
 
     public RaylibRenderer()
     {
@@ -59,6 +61,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (sky?.SunDirection is { } sun) DrawSun(camera, sky, sun, width, height);
             Draw3D(engine, camera, width, height);
         }
+        ui.Draw(engine.UI, height);
 
         if (CapturePath != null)
         {
@@ -80,20 +83,25 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         SetLighting(engine, scene, camera.Transform.Position);
         foreach (var renderer in engine.Rendering.MeshRenderers)
-        {
-            if (renderer.Mesh is not { } mesh) continue;
-            var look = renderer.Material;
-            unsafe
-            {
-                material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look?.Color ?? Color.White);
-            }
-            SetShaderValue(shader, flatLoc, look is { Flat: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
-            SetShaderValue(shader, unlitLoc, look is { Unlit: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
-            DrawMesh(GpuMeshes.Get(mesh), material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-        }
+            if (renderer.Mesh is { } mesh) DrawLit(mesh, renderer.Material, renderer.Transform.LocalToWorldMatrix);
+        foreach (var body in engine.Rendering.SkinnedMeshRenderers)
+            foreach (var part in body.Parts)
+                DrawLit(part.Mesh, part.Material, part.WorldMatrix);
+        effects.Draw(engine, camera);
 
         EndMode3D();
         Rl.Rlgl.SetCullFace(CullBack);
+    }
+
+    void DrawLit(Mesh mesh, Material? look, Matrix4x4 world)
+    {
+        unsafe
+        {
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look?.Color ?? Color.White);
+        }
+        SetShaderValue(shader, flatLoc, look is { Flat: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        SetShaderValue(shader, unlitLoc, look is { Unlit: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        DrawMesh(GpuMeshes.Get(mesh), material, Matrix4x4.Transpose(world));
     }
 
     void SetLighting(Engine engine, Platform.Scenes.Scene scene, Vector3 viewPosition)
@@ -146,5 +154,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     static Rl.Color ToRl(Color c) => new(c.R, c.G, c.B, c.A);
     static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        ui.Dispose();
+        UnloadShader(shader);
+    }
 }

@@ -10,5 +10,8 @@ internal static class ShowcaseCatalog
     public static void Register(SceneManager scenes)
     {
         scenes.Register("first", FirstShowcase.Build);
+        scenes.Register("animation", AnimationShowcase.Build);
+        scenes.Register(UiShowcase.Name, UiShowcase.Build);
+        scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);
     }
 }

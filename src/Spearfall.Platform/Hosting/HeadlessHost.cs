@@ -1,4 +1,5 @@
 using Spearfall.Platform.Frame;
+using Spearfall.Platform.Input;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Hosting;
@@ -23,7 +24,11 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = false,
         });
         Clock = new ManualClock(Engine, frameLength);
+        Engine.Input.Source = Pointer;
     }
+
+    /// <summary>The pointer the engine reads; tests move and press it.</summary>
+    public ScriptedPointer Pointer { get; } = new();
 
     public Engine Engine { get; }
     public ManualClock Clock { get; }

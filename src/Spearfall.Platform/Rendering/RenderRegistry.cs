@@ -4,6 +4,7 @@ namespace Spearfall.Platform.Rendering;
 internal sealed class RenderRegistry
 {
     public readonly List<MeshRenderer> MeshRenderers = new(256);
+    public readonly List<SkinnedMeshRenderer> SkinnedMeshRenderers = new(32);
     public readonly List<Camera> Cameras = new(2);
     public readonly List<DirectionalLight> Lights = new(2);
 

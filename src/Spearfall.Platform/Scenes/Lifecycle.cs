@@ -29,11 +29,16 @@ internal sealed class Lifecycle(Engine engine)
     {
         var buffer = RentBuffer();
         Collect(root, buffer, onlyActive: true);
+        CreateThenEnable(buffer);
+        ReturnBuffer(buffer);
+    }
+
+    void CreateThenEnable(List<Component> buffer)
+    {
         foreach (var c in buffer)
             if (!c.Created && !c.Destroyed && c.SceneObject.ActiveInHierarchy) Create(c);
         foreach (var c in buffer)
             if (c.Created && !c.Live && c.Enabled && !c.Destroyed && c.SceneObject.ActiveInHierarchy) MakeLive(c);
-        ReturnBuffer(buffer);
     }
 
     /// <summary>The object stopped being active in the hierarchy: everything live below it is disabled.</summary>
@@ -42,16 +47,27 @@ internal sealed class Lifecycle(Engine engine)
         var buffer = RentBuffer();
         Collect(root, buffer, onlyActive: false);
         foreach (var c in buffer)
-            if (c.Live && !c.SceneObject.ActiveInHierarchy) MakeNotLive(c);
+        {
+            if (c.SceneObject.ActiveInHierarchy) continue;
+            if (c.Live) MakeNotLive(c);
+            // A task started in the creation moment may run before the enabled moment.
+            else engine.Tasks.StopAllOf(c);
+        }
         ReturnBuffer(buffer);
     }
 
-    /// <summary>Ends the batch a scene build or a clone made: its objects get their moments now.</summary>
-    public void FinishBatch(SceneObject root)
+    /// <summary>Ends the batch a scene build or a clone made: its objects get their moments now, all creations first.</summary>
+    public void FinishBatch(IReadOnlyList<SceneObject> roots)
     {
-        ClearPending(root.Transform);
-        if (root.ActiveInHierarchy) Activate(root);
+        foreach (var root in roots) ClearPending(root.Transform);
+        var buffer = RentBuffer();
+        foreach (var root in roots)
+            if (root.ActiveInHierarchy) Collect(root, buffer, onlyActive: true);
+        CreateThenEnable(buffer);
+        ReturnBuffer(buffer);
     }
+
+    public void FinishBatch(SceneObject root) => FinishBatch([root]);
 
     static void ClearPending(Transform t)
     {
@@ -71,6 +87,10 @@ internal sealed class Lifecycle(Engine engine)
         else if (c.Live)
         {
             MakeNotLive(c);
+        }
+        else
+        {
+            engine.Tasks.StopAllOf(c);
         }
     }
 
@@ -170,7 +190,8 @@ internal sealed class Lifecycle(Engine engine)
 
     static void Collect(SceneObject obj, List<Component> into, bool onlyActive)
     {
-        if (onlyActive && !obj.ActiveSelf) return;
+        // Objects of an unfinished batch get their moments when the batch ends, not before.
+        if (onlyActive && (!obj.ActiveSelf || obj.PendingBatch)) return;
         into.AddRange(obj.Components);
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, into, onlyActive);

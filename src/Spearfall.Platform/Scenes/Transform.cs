@@ -16,9 +16,7 @@ public sealed class Transform
     List<Transform>? children;
 
     bool worldDirty = true;
-    bool inverseDirty = true;
     Matrix4x4 localToWorld;
-    Matrix4x4 worldToLocal;
     Quaternion worldRotation;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -96,17 +94,13 @@ public sealed class Transform
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>Inverted on each call rather than cached: transforms are cloned by the thousand and this is read rarely.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
         {
-            Refresh();
-            if (inverseDirty)
-            {
-                Matrix4x4.Invert(localToWorld, out worldToLocal);
-                inverseDirty = false;
-            }
-            return worldToLocal;
+            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+            return inverse;
         }
     }
 
@@ -156,7 +150,7 @@ public sealed class Transform
         parent = newParent;
         if (newParent != null)
         {
-            (newParent.children ??= new List<Transform>(4)).Add(this);
+            (newParent.children ??= new List<Transform>(2)).Add(this);
             if (newParent.SceneObject.Scene != SceneObject.Scene) MoveToScene(newParent.SceneObject.Scene);
         }
         else SceneObject.Scene.AddRoot(SceneObject);
@@ -191,7 +185,7 @@ public sealed class Transform
     internal void AttachCopy(Transform? newParent, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         parent = newParent;
-        if (newParent != null) (newParent.children ??= new List<Transform>(4)).Add(this);
+        if (newParent != null) (newParent.children ??= new List<Transform>(2)).Add(this);
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
@@ -209,7 +203,6 @@ public sealed class Transform
     {
         // A dirty transform's descendants are all dirty already, so the walk can stop there.
         worldDirty = true;
-        inverseDirty = true;
         if (children == null) return;
         foreach (var child in children)
         {
@@ -234,6 +227,5 @@ public sealed class Transform
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
-        inverseDirty = true;
     }
 }

@@ -41,7 +41,7 @@ public sealed class TaskScheduler
     internal TimedTask Start(IEnumerator<Wait> routine, Component? owner)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner != null && !owner.Live)
+        if (owner != null && !CanRun(owner))
         {
             engine.Log.Error($"A task of {owner.GetType().Name} on '{owner.SceneObject.Name}' was not started: the component is not active.");
             routine.Dispose();
@@ -64,6 +64,10 @@ public sealed class TaskScheduler
         Step(index);
         return handle;
     }
+
+    /// <summary>A component may start tasks from its creation moment on, while it is enabled on an active object.</summary>
+    static bool CanRun(Component owner) =>
+        owner.Created && !owner.Destroyed && owner.Enabled && owner.SceneObject.ActiveInHierarchy && !owner.SceneObject.PendingBatch;
 
     internal bool IsRunning(int slot, int generation) =>
         (uint)slot < (uint)used && slots[slot].Generation == generation && slots[slot].Routine != null;

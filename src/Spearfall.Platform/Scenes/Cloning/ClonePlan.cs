@@ -53,23 +53,25 @@ internal sealed class ClonePlan
         var typed = Expression.Variable(type, "typed");
         var steps = new List<Expression> { Expression.Assign(typed, Expression.Convert(target, type)) };
 
+        var fresh = FreshInstance(type);
         foreach (var field in FieldsOf(type))
         {
-            var step = FixField(field, typed, cloner);
+            var step = FixField(field, typed, cloner, fresh);
             if (step != null) steps.Add(step);
         }
         if (steps.Count == 1) return null;
         return Expression.Lambda<Action<object, Cloner>>(Expression.Block([typed], steps), target, cloner).Compile();
     }
 
-    static Expression? FixField(FieldInfo field, Expression typed, Expression cloner)
+    static Expression? FixField(FieldInfo field, Expression typed, Expression cloner, object? fresh)
     {
         var ft = field.FieldType;
         var current = Expression.Field(typed, field);
         Expression value;
         if (field.IsDefined(typeof(NotClonedAttribute)))
         {
-            value = Expression.Default(ft);
+            // Values start as in a newly made instance (a slot of -1 stays -1); references start empty, never shared.
+            value = ft.IsValueType && fresh != null ? Expression.Constant(field.GetValue(fresh), ft) : Expression.Default(ft);
         }
         else if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft))
         {
@@ -85,6 +87,11 @@ internal sealed class ClonePlan
             var element = ft.GetGenericArguments()[0];
             value = Expression.Call(cloner, CopyList.MakeGenericMethod(element), current, Expression.Constant(KindOf(element)));
         }
+        else if (IsUnsupportedCollection(ft))
+        {
+            throw new InvalidOperationException(
+                $"{field.DeclaringType!.Name}.{field.Name} is a {ft.Name}, which cloning cannot copy; use a List or an array, or mark the field [NotCloned].");
+        }
         else if (IsRecord(ft))
         {
             value = Expression.Convert(Expression.Call(cloner, CopyRecordMethod, current), ft);
@@ -99,12 +106,24 @@ internal sealed class ClonePlan
         return Expression.Call(Expression.Constant(field), SetValue, Expression.Convert(typed, typeof(object)), Expression.Convert(value, typeof(object)));
     }
 
+    /// <summary>A mutable collection other than List and arrays: sharing it between copies would be a silent fault.</summary>
+    static bool IsUnsupportedCollection(Type type) =>
+        type.IsClass && !type.IsAbstract && typeof(System.Collections.ICollection).IsAssignableFrom(type);
+
     static Func<object, object> BuildRecordCopy(Type type)
     {
         var record = Expression.Parameter(typeof(object), "record");
         var clone = type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!;
         var call = Expression.Call(Expression.Convert(record, type), clone);
         return Expression.Lambda<Func<object, object>>(Expression.Convert(call, typeof(object)), record).Compile();
+    }
+
+    /// <summary>One instance made with the parameterless constructor, to read the initial values of fields that are not cloned.</summary>
+    static object? FreshInstance(Type type)
+    {
+        if (type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return null;
+        var hasNotCloned = FieldsOf(type).Any(f => f.FieldType.IsValueType && f.IsDefined(typeof(NotClonedAttribute)));
+        return hasNotCloned ? Activator.CreateInstance(type, nonPublic: true) : null;
     }
 
     static IEnumerable<FieldInfo> FieldsOf(Type type)

@@ -24,7 +24,8 @@ internal sealed class Cloner(Engine engine)
             Place(root, template, parent, position, rotation);
             copies.Clear();
             madeComponents.Clear();
-            engine.Lifecycle.FinishBatch(root);
+            // While a scene is being built its copies join the scene's own batch.
+            if (!root.Scene.Building) engine.Lifecycle.FinishBatch(root);
             return root;
         }
         finally

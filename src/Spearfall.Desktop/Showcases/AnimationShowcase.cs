@@ -1,0 +1,191 @@
+using System.Numerics;
+using Spearfall.Platform.Animation;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Desktop.Showcases;
+
+/// <summary>
+/// A jointed figure that idles, throws (the release event drops a yellow marker where the throw
+/// lands), walks and plays its three hit reactions (the body flashes red between the reaction's start
+/// and end events), in a loop on a timer. Between throws its right hand holds a red goal circling in
+/// front of it by IK. Behind it a row of boxes pops in with out-back easing, one after another, every
+/// few seconds.
+/// </summary>
+internal static partial class AnimationShowcase
+{
+    public static void Build(Scene scene)
+    {
+        scene.Sky = new SkyMaterial
+        {
+            Top = new Color(70, 120, 200),
+            Horizon = new Color(200, 222, 240),
+            SunDirection = new Vector3(0.3f, 0.25f, 1f),
+        };
+        scene.Fog = new Fog(new Color(200, 222, 240), 25f, 80f);
+
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 1.6f, -4.8f);
+        camera.Transform.LookAt(new Vector3(0.05f, 1.0f, 0.6f));
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(45, 20, 0);
+        sun.AddComponent<DirectionalLight>();
+
+        Prop(scene, "Ground", Primitives.Plane, new Color(150, 180, 110), new Vector3(0, 0, 20), new Vector3(80, 1, 80), null);
+
+        var figure = scene.CreateObject("Figure");
+        figure.Transform.Position = new Vector3(-0.35f, 0, 0);
+        figure.Transform.EulerAngles = new Vector3(0, 135, 0);
+        var body = MakeFigure(scene, figure.Transform);
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = MakeController();
+
+        var goal = Prop(scene, "HandGoal", Primitives.Sphere, new Color(230, 40, 40), Vector3.Zero, new Vector3(0.13f), null);
+        goal.GetComponent<MeshRenderer>()!.Material!.Unlit = true;
+
+        var events = figure.AddComponent<FigureEvents>();
+        events.Body = body;
+        events.BodyColor = body.Color;
+        events.Hand = figure.Transform.Find("RightHand");
+        for (var i = 0; i < events.Markers.Length; i++)
+        {
+            var marker = Prop(scene, "Marker", Primitives.Sphere, new Color(250, 210, 40), new Vector3(0, -5, 0), new Vector3(0.16f), null);
+            marker.GetComponent<MeshRenderer>()!.Material!.Unlit = true;
+            events.Markers[i] = marker.Transform;
+        }
+
+        var reach = figure.AddComponent<HandReach>();
+        reach.Goal = goal.Transform;
+        reach.Animator = animator;
+
+        var director = figure.AddComponent<Director>();
+        director.Animator = animator;
+        director.Reach = reach;
+        var boxes = new List<Transform>();
+        for (var i = 0; i < 7; i++)
+        {
+            var shade = (byte)(120 + i * 18);
+            boxes.Add(Prop(scene, "Box", Primitives.Cube, new Color(shade, 90, (byte)(230 - i * 20)), new Vector3(-1.5f + i * 0.5f, 0.2f, 2.6f), Vector3.Zero, null).Transform);
+        }
+        director.Boxes = boxes.ToArray();
+    }
+
+    static SceneObject Prop(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform? parent)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color) { Flat = true };
+        return obj;
+    }
+
+    static Transform? Find(this Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (child.Find(name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the figure through its states on a timer, and pops the boxes in again and again.</summary>
+    sealed class Director : Component
+    {
+        public Animator? Animator;
+        public HandReach? Reach;
+        public Transform[] Boxes = [];
+
+        // Key presses would choose the hit reactions; until the input layer exists, a timer plays all three.
+        static readonly (int Phase, float Seconds)[] Round =
+        [
+            (Idle, 1.0f), (Attack, 1.3f), (Walk, 2.0f), (Hit1, 0.8f), (Hit2, 0.8f), (Hit3, 0.9f), (Idle, 1.2f),
+        ];
+
+        protected internal override void OnFirstFrame()
+        {
+            StartTask(Play());
+            StartTask(PopBoxes());
+        }
+
+        IEnumerator<Wait> Play()
+        {
+            while (true)
+            {
+                foreach (var (phase, seconds) in Round)
+                {
+                    Animator!.SetInteger("Phase", phase);
+                    // The hand lets go of its goal for the throw, as a thrower does.
+                    Reach!.Active = phase != Attack;
+                    yield return Wait.Seconds(seconds);
+                }
+            }
+        }
+
+        IEnumerator<Wait> PopBoxes()
+        {
+            var tweens = Engine.Tweens;
+            while (true)
+            {
+                for (var i = 0; i < Boxes.Length; i++)
+                {
+                    tweens.StopAll(Boxes[i]);
+                    Boxes[i].LocalScale = Vector3.Zero;
+                    tweens.Scale(Boxes[i], new Vector3(0.4f), 0.6f).WithDelay(0.3f + 0.4f * i).WithEase(Platform.Tweening.Ease.OutBack);
+                }
+                yield return Wait.Seconds(4.5f);
+            }
+        }
+    }
+
+    /// <summary>Holds the right hand on a goal that circles in front of the figure.</summary>
+    sealed class HandReach : Component
+    {
+        public Transform? Goal;
+        public Animator? Animator;
+        public bool Active = true;
+
+        protected internal override void OnFrame()
+        {
+            var t = (float)Engine.Time.Now;
+            Goal!.Position = Transform.TransformPoint(new Vector3(0.45f + 0.12f * MathF.Sin(t * 1.7f), 1.35f + 0.1f * MathF.Cos(t * 2.3f), 0.3f));
+        }
+
+        protected internal override void OnIKPass()
+        {
+            Animator!.RightHandIKWeight = Active ? 1f : 0f;
+            Animator.RightHandIKPosition = Goal!.Position;
+        }
+    }
+
+    /// <summary>Receives the clips' events: the throw's release drops a marker, a hit flashes the body red.</summary>
+    sealed class FigureEvents : Component
+    {
+        public Material? Body;
+        public Color BodyColor;
+        public Transform? Hand;
+        public Transform[] Markers = new Transform[4];
+        int next;
+
+        public void ThrowWeapon()
+        {
+            var marker = Markers[next];
+            next = (next + 1) % Markers.Length;
+            var tweens = Engine.Tweens;
+            tweens.StopAll(marker);
+            marker.Position = Hand!.Position;
+            var landing = Transform.TransformPoint(new Vector3(0.25f + 0.15f * next, 0.08f, 1.9f));
+            tweens.Move(marker, landing, 0.6f).WithEase(Platform.Tweening.Ease.OutQuad);
+        }
+
+        public void HitAnimationStart() => Body!.Color = new Color(220, 50, 50);
+
+        public void HitAnimationEnd() => Body!.Color = BodyColor;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Spearfall.Platform.Audio;
+
+/// <summary>
+/// The backend that makes sound. A voice is one playing copy of a clip; many voices may play the same
+/// clip at once. Handles are never 0 and are not reused while the device lives, so a stale handle is
+/// harmless.
+/// </summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a new voice from the clip's beginning; volume in [0, 1], pitch 1 for the clip's own speed.</summary>
+    int Play(AudioClip clip, float volume, float pitch);
+
+    void Stop(int voice);
+
+    bool IsPlaying(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Scales every voice, in [0, 1].</summary>
+    float MasterVolume { get; set; }
+}

@@ -1,0 +1,24 @@
+using Spearfall.Platform.Frame;
+
+namespace Spearfall.Platform.Rendering;
+
+/// <summary>The live trails and particle effects, advanced once per frame just before drawing.</summary>
+internal sealed class Effects
+{
+    public readonly List<TrailRenderer> Trails = new(32);
+    public readonly List<ParticleEffect> Particles = new(16);
+    uint seeds = 0x9E3779B9u;
+
+    public void Advance(FrameTime time)
+    {
+        foreach (var trail in Trails) trail.Advance(time.Now);
+        foreach (var effect in Particles) effect.Advance(time.Delta);
+    }
+
+    /// <summary>A fresh, never-zero seed; the same order of effects gets the same seeds in every run.</summary>
+    public uint NextSeed()
+    {
+        seeds = seeds * 1664525u + 1013904223u;
+        return seeds | 1u;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Spearfall.Platform.Tweening;
+
+internal enum TweenKind
+{
+    Position,
+    LocalPosition,
+    Rotation,
+    LocalRotation,
+    LocalScale,
+    LookAt,
+    ShakeRotation,
+}

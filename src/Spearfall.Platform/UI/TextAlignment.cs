@@ -1,0 +1,5 @@
+namespace Spearfall.Platform.UI;
+
+public enum HorizontalAlignment { Left, Center, Right }
+
+public enum VerticalAlignment { Top, Middle, Bottom }

@@ -1,0 +1,25 @@
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Platform.UI;
+
+/// <summary>A picture made by code, row by row from the top-left pixel; it does not change once built.</summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height, Color[] pixels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture {name}: {width}x{height} is not a size.");
+        if (pixels.Length != width * height) throw new ArgumentException($"Texture {name}: {width}x{height} needs {width * height} pixels, not {pixels.Length}.", nameof(pixels));
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Color[] Pixels { get; }
+
+    /// <summary>The backend's uploaded copy, made on first draw.</summary>
+    internal object? BackendData { get; set; }
+}

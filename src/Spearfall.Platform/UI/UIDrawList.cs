@@ -1,0 +1,43 @@
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Platform.UI;
+
+public enum UIDrawKind : byte { Shape, Text }
+
+/// <summary>One thing to draw over the 3D picture; every length is in screen pixels, y from the bottom.</summary>
+public readonly record struct UIDrawCommand(
+    UIDrawKind Kind,
+    PixelRect Rect,
+    Color Color,
+    ImageShape Shape,
+    float CornerRadius,
+    Texture? Texture,
+    string? Text,
+    float FontSize,
+    HorizontalAlignment Alignment,
+    VerticalAlignment VerticalAlignment);
+
+/// <summary>The UI of one frame in drawing order, rebuilt by each layout without allocating.</summary>
+public sealed class UIDrawList
+{
+    UIDrawCommand[] items = new UIDrawCommand[64];
+
+    public int Count { get; private set; }
+
+    public ref readonly UIDrawCommand this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return ref items[index];
+        }
+    }
+
+    internal void Clear() => Count = 0;
+
+    internal void Add(in UIDrawCommand command)
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Count++] = command;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Text.Json;
+using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Randomness;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Serialization;
+using Spearfall.Platform.Tests.Fixtures;
+
+namespace Spearfall.Platform.Tests.Core;
+
+public class CoreServicesTests
+{
+    [Fact]
+    public void GameRandom_SameSeed_SameSequence_DifferentSeed_Differs()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var c = new GameRandom(43);
+        var seqA = Enumerable.Range(0, 20).Select(_ => a.Range(0, 1000)).ToArray();
+        Assert.Equal(seqA, Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)).ToArray());
+        Assert.NotEqual(seqA, Enumerable.Range(0, 20).Select(_ => c.Range(0, 1000)).ToArray());
+    }
+
+    [Fact]
+    public void GameRandom_IntegerRanges_ExcludeTheTop_FloatRangesStayInside()
+    {
+        var random = new GameRandom(7);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++) seen.Add(random.Range(-1, 3));
+        Assert.Equal([-1, 0, 1, 2], seen.Order());
+        Assert.Equal(5, random.Range(5, 5));
+        Assert.Equal(5, random.Range(5, 2));
+        for (var i = 0; i < 2000; i++) Assert.InRange(random.Range(1.5f, 2.5f), 1.5f, 2.5f);
+        Assert.Equal(2f, random.Range(2f, 2f));
+    }
+
+    public sealed class LevelOrder
+    {
+        public int[]? order;
+    }
+
+    [Fact]
+    public void Json_WritesCompactFields_AndReadsThemBack()
+    {
+        Assert.Equal("{\"order\":[2,0,1]}", Json.Write(new LevelOrder { order = [2, 0, 1] }));
+        Assert.Equal("{\"order\":[]}", Json.Write(new LevelOrder { order = [] }));
+        Assert.Equal([2, 0, 1], Json.Read<LevelOrder>("{\"order\":[2,0,1]}").order!);
+        Assert.Null(Json.Read<LevelOrder>("{}").order);
+        Assert.ThrowsAny<JsonException>(() => Json.Read<LevelOrder>(""));
+        Assert.ThrowsAny<JsonException>(() => Json.Read<LevelOrder>("{\"order\":[1,"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Camera_LooksAlongPlusZ_WithPlusXOnTheRight_AndRaysMatchProjection(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var camera = host.Scene.CreateObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 2, -8);
+
+        var right = camera.WorldToScreenPoint(new Vector3(3, 2, 0), width, height);
+        Assert.True(right.X > width / 2f);
+        Assert.Equal(height / 2f, right.Y, 2);
+        Assert.Equal(8f, right.Z, 3);
+        var above = camera.WorldToScreenPoint(new Vector3(0, 4, 0), width, height);
+        Assert.True(above.Y > height / 2f);
+
+        var centre = camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f), width, height);
+        VectorAssert.Near(Vector3.UnitZ, centre.Direction);
+
+        // The ray through a point's pixel passes through the point.
+        var target = new Vector3(-1.5f, 3.2f, 4f);
+        var pixel = camera.WorldToScreenPoint(target, width, height);
+        var ray = camera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y), width, height);
+        var along = Vector3.Dot(target - ray.Origin, ray.Direction);
+        VectorAssert.Near(target, ray.GetPoint(along), 1e-3f);
+    }
+}

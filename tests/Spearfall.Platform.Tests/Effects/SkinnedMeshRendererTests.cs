@@ -1,0 +1,53 @@
+using System.Numerics;
+using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Platform.Tests.Effects;
+
+public class SkinnedMeshRendererTests
+{
+    [Fact]
+    public void Parts_FollowTheirBones_AndTheEnabledFlagHidesTheBody()
+    {
+        using var host = new HeadlessHost();
+        SkinnedMeshRenderer body = null!;
+        Transform arm = null!;
+        host.LoadScene("body", scene =>
+        {
+            var root = scene.CreateObject("Character");
+            arm = scene.CreateObject("Arm", root.Transform).Transform;
+            arm.LocalPosition = new Vector3(1, 2, 0);
+            body = root.AddComponent<SkinnedMeshRenderer>();
+            body.AddPart(Primitives.Cube, arm, null, Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        });
+        var registry = host.Engine.Rendering.SkinnedMeshRenderers;
+        Assert.Contains(body, registry);
+
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var centre = Vector3.Transform(Vector3.Zero, body.Parts[0].WorldMatrix);
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 2, 0), centre) < 1e-4f);
+
+        body.Enabled = false;
+        Assert.DoesNotContain(body, registry);
+        body.Enabled = true;
+        Assert.Contains(body, registry);
+    }
+
+    [Fact]
+    public void Clone_BindsItsPartsToItsOwnBones()
+    {
+        using var host = new HeadlessHost();
+        SceneObject template = null!;
+        host.LoadScene("body", scene =>
+        {
+            template = scene.CreateObject("Character");
+            var bone = scene.CreateObject("Bone", template.Transform).Transform;
+            template.AddComponent<SkinnedMeshRenderer>().AddPart(Primitives.Cube, bone, null, Matrix4x4.Identity);
+        });
+        var copy = host.Scene.Clone(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var part = copy.GetComponent<SkinnedMeshRenderer>()!.Parts[0];
+        Assert.Same(copy.Transform.GetChild(0), part.Bone);
+        Assert.NotSame(template.GetComponent<SkinnedMeshRenderer>()!.Parts[0], part);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tests.Fixtures;
+
+namespace Spearfall.Platform.Tests.Scenes;
+
+public class CloneTests
+{
+    public record Speed_
+    {
+        public float MaxSpeed = 10;
+        public float CurrentSpeed = 10;
+    }
+
+    public record Waypoint_
+    {
+        public Transform? Point;
+        public float Wait;
+    }
+
+    sealed class Wiring : Component
+    {
+        public Transform? Inside;
+        public Wiring? Partner;
+        public SceneObject? Outside;
+        public Speed_ Speed = new();
+        public List<Transform> Points = new();
+        public Transform[] Marks = [];
+        public List<Waypoint_> Route = new();
+        public int[] Numbers = [1, 2, 3];
+        public string Title = "";
+        [NotCloned] public object? Handle;
+        [NotCloned] public int Slot = -1;
+    }
+
+    static (SceneObject template, SceneObject outside) BuildTemplate(Scene scene)
+    {
+        var outside = scene.CreateObject("outside");
+        var template = scene.CreateObject("template");
+        var arm = scene.CreateObject("arm", template.Transform);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var hand = scene.CreateObject("hand", arm.Transform);
+        var rootWiring = template.AddComponent<Wiring>();
+        var handWiring = hand.AddComponent<Wiring>();
+        rootWiring.Inside = hand.Transform;
+        rootWiring.Partner = handWiring;
+        rootWiring.Outside = outside;
+        rootWiring.Points = [arm.Transform, outside.Transform];
+        rootWiring.Marks = [hand.Transform, outside.Transform];
+        rootWiring.Route = [new Waypoint_ { Point = arm.Transform, Wait = 2 }];
+        rootWiring.Title = "root";
+        rootWiring.Handle = new object();
+        rootWiring.Slot = 12;
+        handWiring.Partner = rootWiring;
+        return (template, outside);
+    }
+
+    [Fact]
+    public void Clone_RemapsReferencesInsideTheTree_KeepsOutsideOnes_CopiesRecordsAndLists()
+    {
+        using var host = new HeadlessHost();
+        var (template, outside) = BuildTemplate(host.Scene);
+        var original = template.GetComponent<Wiring>()!;
+
+        var copy = host.Scene.Clone(template);
+        var wiring = copy.GetComponent<Wiring>()!;
+        var copyArm = copy.Transform.GetChild(0);
+        var copyHand = copyArm.GetChild(0);
+
+        Assert.NotSame(original, wiring);
+        Assert.Same(copyHand, wiring.Inside);
+        Assert.Same(copyHand.SceneObject.GetComponent<Wiring>(), wiring.Partner);
+        Assert.Same(wiring, wiring.Partner!.Partner);
+        Assert.Same(outside, wiring.Outside);
+        Assert.Equal([copyArm, outside.Transform], wiring.Points);
+        Assert.NotSame(original.Points, wiring.Points);
+        Assert.Equal([copyHand, outside.Transform], wiring.Marks);
+        Assert.NotSame(original.Speed, wiring.Speed);
+        Assert.Equal(original.Speed, wiring.Speed);
+        Assert.NotSame(original.Route[0], wiring.Route[0]);
+        Assert.Same(copyArm, wiring.Route[0].Point);
+        Assert.Equal(2, wiring.Route[0].Wait);
+        Assert.NotSame(original.Numbers, wiring.Numbers);
+        Assert.Equal(original.Numbers, wiring.Numbers);
+        Assert.Equal("root", wiring.Title);
+        Assert.Null(wiring.Handle);
+        Assert.Equal(-1, wiring.Slot);
+        Assert.Equal(new Vector3(0, 1, 0), copyArm.LocalPosition);
+        Assert.Equal("hand", copyHand.SceneObject.Name);
+
+        // Changing the copy's records leaves the template alone.
+        wiring.Speed.CurrentSpeed = 3;
+        Assert.Equal(10, original.Speed.CurrentSpeed);
+    }
+
+    [Fact]
+    public void Clone_OfInactiveTemplate_StartsInactive_AndCreatesOnlyWhenActivated()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var template = host.Scene.CreateObject("enemy");
+        template.AddComponent(new MomentRecorder { Journal = journal });
+        host.Scene.CreateObject("sword", template.Transform).AddComponent(new MomentRecorder { Journal = journal });
+        template.SetActive(false);
+        journal.Clear();
+
+        var copy = host.Scene.Clone(template, new Vector3(4, 0, 2), Quaternion.Identity);
+        host.StepFrames(2);
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(journal);
+
+        copy.SetActive(true);
+        Assert.Equal(["enemy.Create", "sword.Create", "enemy.Enable", "sword.Enable"], journal);
+        Assert.Equal(new Vector3(4, 0, 2), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void Clone_OfActiveTemplate_CreatesWholeTreeBeforeEnabling_AndStartsNextFrame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var template = host.Scene.CreateObject("spear");
+        template.AddComponent(new MomentRecorder { Journal = journal });
+        host.Scene.CreateObject("tip", template.Transform).AddComponent(new MomentRecorder { Journal = journal });
+        host.StepFrames(1);
+        journal.Clear();
+
+        host.Scene.Clone(template);
+        Assert.Equal(["spear.Create", "tip.Create", "spear.Enable", "tip.Enable"], journal);
+        host.StepFrames(1);
+        Assert.Equal(["spear.FirstFrame", "tip.FirstFrame"], journal.Skip(4));
+    }
+
+    [Fact]
+    public void Clone_SeesChangesMadeToTheTemplateAtRunTime()
+    {
+        using var host = new HeadlessHost();
+        var (template, _) = BuildTemplate(host.Scene);
+        template.GetComponent<Wiring>()!.Speed.CurrentSpeed = 0.5f;
+        template.Tag = "EnemyNormalSword";
+        template.Layer = 9;
+
+        var copy = host.Scene.Clone(template);
+
+        Assert.Equal(0.5f, copy.GetComponent<Wiring>()!.Speed.CurrentSpeed);
+        Assert.Equal("EnemyNormalSword", copy.Tag);
+        Assert.Equal(9, copy.Layer);
+    }
+
+    [Fact]
+    public void Clone_UnderParent_LandsAtTheGivenWorldPose()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Scene.CreateObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var template = host.Scene.CreateObject("t");
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+
+        var copy = host.Scene.Clone(template, new Vector3(1, 2, 3), rotation, parent);
+
+        Assert.Same(parent, copy.Transform.Parent);
+        VectorAssert.Near(new Vector3(1, 2, 3), copy.Transform.Position);
+        VectorAssert.SameRotation(rotation, copy.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Clone_MadeWhileASceneIsBuilt_JoinsTheScenesBatch()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        host.LoadScene("s", scene =>
+        {
+            var template = scene.CreateObject("pooled");
+            template.AddComponent(new MomentRecorder { Journal = journal });
+            scene.Clone(template).Name = "copy";
+            scene.CreateObject("manager").AddComponent(new MomentRecorder { Journal = journal, Label = "manager" });
+        });
+
+        Assert.Equal(["pooled.Create", "copy.Create", "manager.Create", "pooled.Enable", "copy.Enable", "manager.Enable"], journal.Take(6));
+    }
+
+    sealed class HoldsADictionary : Component
+    {
+        public Dictionary<string, int> Counts = new();
+    }
+
+    [Fact]
+    public void Clone_RefusesCollectionsItCannotCopy_NamingTheField()
+    {
+        using var host = new HeadlessHost();
+        var template = host.Scene.CreateObject("t");
+        template.AddComponent<HoldsADictionary>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Scene.Clone(template));
+        Assert.Contains("HoldsADictionary.Counts", error.Message);
+    }
+}

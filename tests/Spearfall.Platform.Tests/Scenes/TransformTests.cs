@@ -1,0 +1,197 @@
+using System.Numerics;
+using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Mathematics;
+using Spearfall.Platform.Tests.Fixtures;
+
+namespace Spearfall.Platform.Tests.Scenes;
+
+public class TransformTests
+{
+    [Fact]
+    public void SetParent_KeepsWorldPose_UnderRotatedScaledParent()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        var parent = scene.CreateObject("parent").Transform;
+        parent.Position = new Vector3(3, -1, 7);
+        parent.EulerAngles = new Vector3(20, 130, -35);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = scene.CreateObject("child").Transform;
+        child.Position = new Vector3(-4, 5, 1);
+        child.EulerAngles = new Vector3(10, 250, 60);
+        var rotation = child.Rotation;
+
+        child.SetParent(parent);
+
+        Assert.Same(parent, child.Parent);
+        VectorAssert.Near(new Vector3(-4, 5, 1), child.Position);
+        VectorAssert.SameRotation(rotation, child.Rotation);
+        VectorAssert.Near(Vector3.One, child.LossyScale);
+
+        child.SetParent(null);
+        VectorAssert.Near(new Vector3(-4, 5, 1), child.Position);
+        VectorAssert.SameRotation(rotation, child.Rotation);
+        Assert.Null(child.Parent);
+        Assert.Equal(2, scene.RootCount);
+    }
+
+    [Fact]
+    public void SetParent_PlainForm_KeepsLocalValues()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Scene.CreateObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        var child = host.Scene.CreateObject("child").Transform;
+        child.LocalPosition = new Vector3(0, 0, 2);
+
+        child.SetParent(parent, keepWorldPose: false);
+
+        VectorAssert.Near(new Vector3(0, 0, 2), child.LocalPosition);
+        // Heading 90 turns the parent's +z onto world +x.
+        VectorAssert.Near(new Vector3(12, 0, 0), child.Position);
+    }
+
+    [Fact]
+    public void WorldPose_FollowsAncestorMoves()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root").Transform;
+        var middle = host.Scene.CreateObject("middle", root).Transform;
+        var leaf = host.Scene.CreateObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Assert.Equal(new Vector3(0, 0, 1), leaf.Position);
+
+        root.Position = new Vector3(5, 0, 0);
+        middle.LocalEulerAngles = new Vector3(0, 90, 0);
+
+        VectorAssert.Near(new Vector3(6, 0, 0), leaf.Position);
+        VectorAssert.Near(Vector3.UnitX, leaf.Forward);
+        VectorAssert.Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(new Vector3(7, 0, 0)));
+    }
+
+    [Fact]
+    public void SetParent_ToOwnDescendant_Throws()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root").Transform;
+        var child = host.Scene.CreateObject("child", root).Transform;
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(child));
+    }
+
+    public static TheoryData<Vector3, Vector3> EulerCases => new()
+    {
+        { new Vector3(0, 0, 0), new Vector3(0, 0, 0) },
+        { new Vector3(30, 45, 60), new Vector3(30, 45, 60) },
+        { new Vector3(-30, -90, -10), new Vector3(330, 270, 350) },
+        { new Vector3(0, 360, 0), new Vector3(0, 0, 0) },
+        { new Vector3(0, 359.5f, 0), new Vector3(0, 359.5f, 0) },
+        { new Vector3(0, 725, 0), new Vector3(0, 5, 0) },
+        { new Vector3(80, 200, 300), new Vector3(80, 200, 300) },
+        { new Vector3(0, 0, 180), new Vector3(0, 0, 180) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void EulerAngles_RoundTrip_ReadBackInZeroTo360(Vector3 written, Vector3 expected)
+    {
+        using var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("t").Transform;
+        t.EulerAngles = written;
+        var read = t.EulerAngles;
+        Assert.InRange(read.X, 0f, 359.9999f);
+        Assert.InRange(read.Y, 0f, 359.9999f);
+        Assert.InRange(read.Z, 0f, 359.9999f);
+        VectorAssert.Near(expected, read, 1e-2f);
+        VectorAssert.SameRotation(EulerAngles.ToQuaternion(written), EulerAngles.ToQuaternion(read));
+    }
+
+    [Fact]
+    public void EulerAngles_StraightDown_StillDescribesTheSameRotation()
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(90, 40, 25));
+        var read = EulerAngles.FromQuaternion(q);
+        VectorAssert.SameRotation(q, EulerAngles.ToQuaternion(read));
+    }
+
+    public static TheoryData<Vector3, Vector3> AxisCases => new()
+    {
+        // A positive heading turns +z toward +x; a positive pitch tips the nose down; a positive roll turns +y toward -x.
+        { new Vector3(0, 90, 0), Vector3.UnitX },
+        { new Vector3(0, -90, 0), -Vector3.UnitX },
+        { new Vector3(90, 0, 0), -Vector3.UnitY },
+        { new Vector3(0, 180, 0), -Vector3.UnitZ },
+    };
+
+    [Theory]
+    [MemberData(nameof(AxisCases))]
+    public void EulerAngles_TurnForwardTheWayTheWorldIsLaidOut(Vector3 euler, Vector3 expectedForward)
+    {
+        var q = EulerAngles.ToQuaternion(euler);
+        VectorAssert.Near(expectedForward, Vector3.Transform(Vector3.UnitZ, q));
+    }
+
+    [Fact]
+    public void Roll_TurnsUpTowardMinusX()
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(0, 0, 90));
+        VectorAssert.Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    public static TheoryData<Vector3, Vector3> LookCases => new()
+    {
+        { new Vector3(0, 0, 5), Vector3.UnitY },
+        { new Vector3(3, 4, -2), Vector3.UnitY },
+        { new Vector3(-1, 0, 0), Vector3.UnitY },
+        { new Vector3(0, 7, 0), Vector3.UnitY },
+        { new Vector3(2, 1, 1), Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookCases))]
+    public void LookAt_PointsForwardAtTarget_WithUpTowardUp(Vector3 target, Vector3 up)
+    {
+        using var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("t").Transform;
+        t.Position = new Vector3(1, 1, 1);
+        target += t.Position;
+
+        t.LookAt(target, up);
+
+        VectorAssert.Near(Vector3.Normalize(target - t.Position), t.Forward);
+        // Up stays in the plane of forward and the wanted up, on its side.
+        var side = Vector3.Cross(t.Forward, up);
+        if (side.LengthSquared() > 1e-6f)
+        {
+            Assert.True(Vector3.Dot(t.Up, up) > 0);
+            Assert.True(MathF.Abs(Vector3.Dot(t.Up, Vector3.Normalize(side))) < 1e-4f);
+        }
+        VectorAssert.Near(Vector3.Cross(t.Up, t.Forward), t.Right);
+    }
+
+    [Fact]
+    public void LookRotation_AlongPlusZ_HasRightAlongPlusX()
+    {
+        var q = Rotations.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        VectorAssert.Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, q));
+        Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
+    }
+
+    [Fact]
+    public void PointsAndDirections_RoundTripThroughNestedScale()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root").Transform;
+        root.LocalScale = new Vector3(2, 3, 4);
+        root.EulerAngles = new Vector3(0, 45, 0);
+        var child = host.Scene.CreateObject("child", root).Transform;
+        child.LocalPosition = new Vector3(1, 2, 3);
+
+        var p = new Vector3(0.5f, -2, 9);
+        VectorAssert.Near(p, child.InverseTransformPoint(child.TransformPoint(p)), 1e-3f);
+        var d = Vector3.Normalize(new Vector3(1, 1, 0));
+        VectorAssert.Near(d, child.InverseTransformDirection(child.TransformDirection(d)));
+        // Directions ignore scale.
+        Assert.Equal(1f, child.TransformDirection(d).Length(), 4);
+    }
+}
