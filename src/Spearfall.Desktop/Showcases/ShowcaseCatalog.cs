@@ -11,6 +11,7 @@ internal static class ShowcaseCatalog
     {
         scenes.Register("first", FirstShowcase.Build);
         scenes.Register("animation", AnimationShowcase.Build);
+        scenes.Register(PhysicsShowcase.Name, PhysicsShowcase.Build);
         scenes.Register(UiShowcase.Name, UiShowcase.Build);
         scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);
     }
