@@ -10,7 +10,8 @@ namespace Spearfall.Platform.Physics;
 /// it is static. Its size follows the object's scale. It is in the physics world while enabled and
 /// active, from the next physics step or query on. Its place on its body is taken when it enters the
 /// world (or when its size or centre, or the body's centre of mass, changes): moving a collider's object
-/// against its body afterwards does not move the shape.
+/// against its body afterwards does not move the shape. A static collider whose object moves is put
+/// at its new place each step; things that move and push belong on a kinematic <see cref="Rigidbody"/>.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     public int Slot = -1;
     /// <summary>A static body moved since the last step: its trigger pairs need an exact look.</summary>
     public bool Teleported;
+    /// <summary>Waiting for its mass and material to follow a change of shapes.</summary>
+    public bool Touched;
 
     public PhysicsBody(World world, Transform transform, BodyRole role, Rigidbody? owner)
     {

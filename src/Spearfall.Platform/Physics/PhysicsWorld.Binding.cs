@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
 
         foreach (var body in touchedBodies)
         {
+            if (!body.Touched) continue;
+            body.Touched = false;
             if (body.Slot < 0) continue;
             body.UpdateMass();
             body.UpdateMaterial();
@@ -175,6 +177,14 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic) body.Jitter.MotionType = MotionType.Static;
         body.Colliders.Add(c);
         c.Body = body;
+        Touch(body);
+    }
+
+    /// <summary>The body's shapes changed: its mass and material are worked out again at the end of the batch.</summary>
+    void Touch(PhysicsBody body)
+    {
+        if (body.Touched) return;
+        body.Touched = true;
         touchedBodies.Add(body);
     }
 
@@ -185,7 +195,7 @@ public sealed partial class PhysicsWorld
         if (body.Role == BodyRole.Rigidbody)
         {
             body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-            touchedBodies.Add(body);
+            Touch(body);
         }
         else
         {

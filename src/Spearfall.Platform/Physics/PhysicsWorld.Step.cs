@@ -103,10 +103,26 @@ public sealed partial class PhysicsWorld
         jitter.SetActivationState(true);
     }
 
+    /// <summary>Most deeply nested dynamic bodies a write-back pass corrects for.</summary>
+    const int MaxNesting = 8;
+
     void WriteBack()
     {
-        foreach (var body in movingBodies.Compacted())
+        var bodies = movingBodies.Compacted();
+        foreach (var body in bodies)
             if (body!.IsDynamic && body.Jitter.IsActive) body.WriteBack();
+        // A body written before a dynamic ancestor was moved again by it; write it once more.
+        for (var pass = 0; pass < MaxNesting; pass++)
+        {
+            var rewritten = false;
+            foreach (var body in bodies)
+            {
+                if (!body!.IsDynamic || !body.Jitter.IsActive || body.Transform.Version == body.SyncedVersion) continue;
+                body.WriteBack();
+                rewritten = true;
+            }
+            if (!rewritten) break;
+        }
     }
 
     void ClearTeleported()

@@ -82,6 +82,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_dynamic_body_under_a_dynamic_parent_keeps_its_own_motion_whatever_order_they_entered()
+    {
+        using var f = new PhysicsFixture();
+        var parent = f.Scene.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(0, 10, 0);
+        var child = f.Scene.CreateObject("Child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(3, 0, 0);
+        // The child's body enters the world first, so it is written back before its parent.
+        var floating = child.AddComponent<Rigidbody>();
+        floating.UseGravity = false;
+        child.AddComponent<SphereCollider>();
+        f.Steps(1);
+        var falling = parent.AddComponent<Rigidbody>();
+        falling.UseGravity = true;
+        parent.AddComponent<SphereCollider>();
+
+        f.Steps(50);
+
+        Assert.True(parent.Transform.Position.Y < 6f, "the parent falls");
+        Assert.Equal(new Vector3(3, 10, 0), child.Transform.Position);
+    }
+
+    [Fact]
     public void The_centre_of_mass_is_the_point_the_body_turns_about()
     {
         using var f = new PhysicsFixture();
