@@ -7,7 +7,7 @@ namespace Spearfall.Platform.Physics;
 // dynamic bodies write back, then the reports of the step go out.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>A kinematic body asked to move farther than this in one step jumps instead of sweeping its way.</summary>
+    /// <summary>A kinematic body asked to move farther than this in one step jumps there instead of being driven.</summary>
     const float KinematicJumpDistance = 2f;
 
     readonly List<PhysicsBody> teleportedStatics = new();
@@ -27,9 +27,16 @@ public sealed partial class PhysicsWorld
         WriteBack();
         triggers.FinishStep();
         ClearTeleported();
-        reports.Dispatch(triggers.Entered, contacts.Begun);
-        triggers.Entered.Clear();
-        contacts.Clear();
+        try
+        {
+            reports.Dispatch(triggers.Entered, contacts.Begun);
+        }
+        finally
+        {
+            // A report that threw must not be sent again next step.
+            triggers.Entered.Clear();
+            contacts.Clear();
+        }
     }
 
     void ApplyForces()

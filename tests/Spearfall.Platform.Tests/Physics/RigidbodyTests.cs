@@ -81,6 +81,31 @@ public class RigidbodyTests
         Assert.InRange(rb.WorldCenterOfMass.Y, 19.5f, 20f);
     }
 
+    [Theory]
+    [InlineData(0f, 0.2f, 0.3f)]
+    [InlineData(0.9f, 1.5f, 3f)]
+    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float lowest, float highest)
+    {
+        // Dropped from 3, its centre is 0.25 above the ground when it touches.
+        using var f = new PhysicsFixture();
+        var bouncy = new PhysicsMaterial { Bounciness = bounciness };
+        f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10)).GetComponent<BoxCollider>()!.Material = bouncy;
+        var ball = f.Sphere("Ball", new Vector3(0, 3, 0), 0.25f, Kind.Dynamic);
+        ball.GetComponent<SphereCollider>()!.Material = bouncy;
+        ball.GetComponent<Rigidbody>()!.UseGravity = true;
+        for (var i = 0; i < 100 && ball.Transform.Position.Y > 0.3f; i++) f.Steps(1);
+        Assert.True(ball.Transform.Position.Y <= 0.3f, "the ball reached the ground");
+
+        var top = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            f.Steps(1);
+            top = MathF.Max(top, ball.Transform.Position.Y);
+        }
+
+        Assert.InRange(top, lowest, highest);
+    }
+
     [Fact]
     public void A_dynamic_body_under_a_dynamic_parent_keeps_its_own_motion_whatever_order_they_entered()
     {
