@@ -77,5 +77,9 @@ public abstract class Collider : Component
     internal static float Positive(float value, string name) =>
         value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "Must be a positive, finite number.");
 
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+    /// <summary>Smallest size a shape is given, so that an object scaled to nothing still has a valid one.</summary>
+    internal const float MinimumSize = 1e-4f;
+
+    /// <summary>The object's scale as sizes: no sign, never zero.</summary>
+    internal static Vector3 Abs(Vector3 v) => Vector3.Max(Vector3.Abs(v), new Vector3(MinimumSize));
 }

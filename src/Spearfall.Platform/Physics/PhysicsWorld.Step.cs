@@ -140,6 +140,19 @@ public sealed partial class PhysicsWorld
 
     void UpdateJoints()
     {
-        foreach (var joint in joints) joint.Refresh(world);
+        for (var i = joints.Count - 1; i >= 0; i--)
+        {
+            var joint = joints[i];
+            try
+            {
+                joint.Refresh(world);
+            }
+            catch (Exception e) when (engine.ShouldContain(e))
+            {
+                // A joint that cannot form is reported once; enabling it again retries.
+                engine.ReportComponentError(joint, e);
+                joints.RemoveAt(i);
+            }
+        }
     }
 }

@@ -210,6 +210,18 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_collider_on_an_object_shrunk_to_nothing_still_enters_the_world()
+    {
+        using var f = new PhysicsFixture();
+        var piece = f.Box("Piece", Vector3.Zero, Vector3.One, Kind.Dynamic);
+        piece.Transform.LocalScale = Vector3.Zero;
+        piece.GetComponent<Rigidbody>()!.Destroy();
+        f.Steps(2);
+
+        Assert.True(piece.GetComponent<BoxCollider>()!.IsInWorld);
+    }
+
+    [Fact]
     public void A_collider_added_under_a_body_becomes_one_of_its_shapes()
     {
         using var f = new PhysicsFixture();
