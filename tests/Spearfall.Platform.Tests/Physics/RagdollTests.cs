@@ -103,4 +103,18 @@ public class RagdollTests
         f.Steps(1);
         Assert.True(joint.IsFormed);
     }
+
+    [Fact]
+    public void A_joint_without_an_axis_is_refused_clearly()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Box("A", Vector3.Zero, Vector3.One, Kind.Dynamic);
+        var b = f.Box("B", new Vector3(0, 1, 0), Vector3.One, Kind.Dynamic);
+        var joint = b.AddComponent<RagdollJoint>();
+        joint.ConnectedBody = a.GetComponent<Rigidbody>();
+        joint.Axis = Vector3.Zero;
+
+        var e = Assert.Throws<InvalidOperationException>(() => f.Steps(1));
+        Assert.Contains("'B'", e.Message);
+    }
 }
