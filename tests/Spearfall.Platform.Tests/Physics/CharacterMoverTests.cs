@@ -20,8 +20,10 @@ public class CharacterMoverTests
 
         Assert.True(mover.IsGrounded);
         Assert.InRange(obj.Transform.Position.Y, 0f, 2 * CharacterMover.SkinWidth);
-        // The feet rest close enough for a short ground probe.
-        Assert.True(f.Physics.Raycast(obj.Transform.Position + Vector3.UnitY * 0.001f, -Vector3.UnitY, out _, 0.01f));
+        // The feet rest close enough for a short ground probe that skips the mover's own layer.
+        obj.Layer = 6;
+        Assert.True(f.Physics.Raycast(obj.Transform.Position, -Vector3.UnitY, out var hit, 0.005f, LayerMask.All.Without(6)));
+        Assert.Equal("Ground", hit.Collider.SceneObject.Name);
     }
 
     [Fact]
