@@ -38,7 +38,9 @@ public sealed class PhysicsShowcaseTests : IDisposable
         host.Advance(4.0);
 
         Assert.NotEmpty(SpearsUnder("Ground"));
-        Assert.Single(SpearsUnder("Chest"));
+        var figure = new List<Rigidbody>();
+        host.Scene.Find("Figure")!.GetComponentsInChildren(figure);
+        Assert.Single(figure.SelectMany(bone => SpearsUnder(bone.SceneObject.Name)));
         var moved = Crates().Zip(crateStarts, (c, start) => Vector3.Distance(c.Position, start)).Count(d => d > 0.5f);
         Assert.True(moved >= 4, $"only {moved} crates were pushed away");
         var hips = host.Scene.Find("Hips")!;

@@ -31,8 +31,8 @@ internal static partial class PhysicsShowcase
     {
         var root = scene.CreateObject("Figure");
         root.Transform.Position = at;
-        // Facing the camera, so it falls away from it.
-        root.Transform.EulerAngles = new Vector3(0, 180, 0);
+        // Facing left, so that it falls across the view.
+        root.Transform.EulerAngles = new Vector3(0, 270, 0);
         root.AddComponent<CollisionGroup>();
         var bones = new Rigidbody[Bones.Length];
         for (var i = 0; i < Bones.Length; i++)
@@ -63,7 +63,7 @@ internal static partial class PhysicsShowcase
                 var joint = bone.AddComponent<RagdollJoint>();
                 joint.ConnectedBody = bones[b.Parent];
                 joint.Anchor = b.Joint - b.Centre;
-                joint.Axis = b.Limb || b.Centre.Y < b.Joint.Y ? -Vector3.UnitY : Vector3.UnitY;
+                joint.Axis = b.Centre.Y < b.Joint.Y ? -Vector3.UnitY : Vector3.UnitY;
                 joint.SwingLimit = b.Limb ? 70 : 30;
                 joint.TwistMin = -20;
                 joint.TwistMax = 20;
@@ -98,7 +98,7 @@ internal static partial class PhysicsShowcase
                     bone.UseGravity = true;
                 }
                 // A shove in the back of the chest.
-                Bones[2].AddForce(Transform.Forward * -900f);
+                Bones[2].AddForce(Transform.Forward * -2000f);
                 yield return Wait.Seconds(6f);
                 for (var i = 0; i < Bones.Length; i++)
                 {

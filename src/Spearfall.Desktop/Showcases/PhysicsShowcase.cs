@@ -45,7 +45,7 @@ internal static partial class PhysicsShowcase
         var ground = Solid(scene, "Ground", Primitives.Cube, new Color(176, 160, 118), new Vector3(0, -0.5f, 10), new Vector3(60, 1, 60));
         ground.AddComponent<SpearSticks>();
 
-        BuildFigure(scene, new Vector3(-0.8f, 0, 4.5f));
+        BuildFigure(scene, new Vector3(-1.0f, 0, 4.5f));
 
         var crates = new List<Rigidbody>();
         for (var i = 0; i < 6; i++)
@@ -70,7 +70,7 @@ internal static partial class PhysicsShowcase
         [
             new Vector3(-0.3f, 0f, 3.2f),
             barrel.Transform.Position,
-            new Vector3(-0.8f, 1.5f, 4.5f),
+            new Vector3(-1.0f, 1.5f, 4.5f),
             new Vector3(0.4f, 0f, 6.5f),
             new Vector3(-2.0f, 0f, 5.5f),
         ];
