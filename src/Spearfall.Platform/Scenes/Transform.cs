@@ -195,19 +195,20 @@ public sealed class Transform
     void Changed()
     {
         Version++;
-        if (worldDirty) return;
-        MarkDirty();
+        worldDirty = true;
+        MarkDescendants();
     }
 
-    void MarkDirty()
+    // Every descendant's world pose moved too. The walk cannot stop at an already dirty child:
+    // a follower may have read that child's version without its pose.
+    void MarkDescendants()
     {
-        // A dirty transform's descendants are all dirty already, so the walk can stop there.
-        worldDirty = true;
         if (children == null) return;
         foreach (var child in children)
         {
             child.Version++;
-            if (!child.worldDirty) child.MarkDirty();
+            child.worldDirty = true;
+            child.MarkDescendants();
         }
     }
 

@@ -194,4 +194,21 @@ public class TransformTests
         // Directions ignore scale.
         Assert.Equal(1f, child.TransformDirection(d).Length(), 4);
     }
+
+    [Fact]
+    public void Version_CountsEveryMoveOfAnAncestor_DownToGrandchildren()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root").Transform;
+        var child = host.Scene.CreateObject("child", root).Transform;
+        var grandchild = host.Scene.CreateObject("grandchild", child).Transform;
+
+        root.Position = Vector3.UnitX;
+        var seen = grandchild.Version;
+        // The child is still dirty from the first move: the second one must reach the grandchild all the same.
+        root.Position = 2 * Vector3.UnitX;
+
+        Assert.NotEqual(seen, grandchild.Version);
+        Assert.Equal(new Vector3(2, 0, 0), grandchild.Position);
+    }
 }
