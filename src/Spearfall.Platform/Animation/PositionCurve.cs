@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Spearfall.Platform.Animation;
 
@@ -9,29 +8,15 @@ namespace Spearfall.Platform.Animation;
 /// </summary>
 internal sealed class PositionCurve
 {
-    readonly List<float> times = new(8);
-    readonly List<Vector3> values = new(8);
+    readonly KeyFrames<Vector3> keys = new();
 
-    public void Add(float time, Vector3 value)
-    {
-        var i = times.BinarySearch(time);
-        if (i >= 0)
-        {
-            values[i] = value;
-            return;
-        }
-        times.Insert(~i, time);
-        values.Insert(~i, value);
-    }
+    public void Add(float time, Vector3 value) => keys.Add(time, value);
 
     public Vector3 Sample(float time)
     {
-        var t = CollectionsMarshal.AsSpan(times);
-        var v = CollectionsMarshal.AsSpan(values);
-        if (time <= t[0]) return v[0];
-        var last = t.Length - 1;
-        if (time >= t[last]) return v[last];
-        var i = KeySearch.SegmentOf(t, time);
+        if (!keys.Locate(time, out var i, out var end)) return end;
+        var t = keys.Times;
+        var v = keys.Values;
         var span = t[i + 1] - t[i];
         var u = (time - t[i]) / span;
         var u2 = u * u;

@@ -1,35 +1,19 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Spearfall.Platform.Animation;
 
 /// <summary>Rotation keys in time order, sampled by spherical interpolation between neighbouring keys.</summary>
 internal sealed class RotationCurve
 {
-    readonly List<float> times = new(8);
-    readonly List<Quaternion> values = new(8);
+    readonly KeyFrames<Quaternion> keys = new();
 
-    public void Add(float time, Quaternion value)
-    {
-        var i = times.BinarySearch(time);
-        if (i >= 0)
-        {
-            values[i] = value;
-            return;
-        }
-        times.Insert(~i, time);
-        values.Insert(~i, value);
-    }
+    public void Add(float time, Quaternion value) => keys.Add(time, value);
 
     public Quaternion Sample(float time)
     {
-        var t = CollectionsMarshal.AsSpan(times);
-        var v = CollectionsMarshal.AsSpan(values);
-        if (time <= t[0]) return v[0];
-        var last = t.Length - 1;
-        if (time >= t[last]) return v[last];
-        var i = KeySearch.SegmentOf(t, time);
-        var u = (time - t[i]) / (t[i + 1] - t[i]);
-        return Quaternion.Slerp(v[i], v[i + 1], u);
+        if (!keys.Locate(time, out var i, out var end)) return end;
+        var t = keys.Times;
+        var v = keys.Values;
+        return Quaternion.Slerp(v[i], v[i + 1], (time - t[i]) / (t[i + 1] - t[i]));
     }
 }

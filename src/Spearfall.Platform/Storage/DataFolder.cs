@@ -24,7 +24,7 @@ public static class DataFolder
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "Spearfall");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory spec ignores relative values.
+        // Relative values of XDG_DATA_HOME are to be ignored.
         var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(dataHome, AppFolder);
     }
