@@ -62,6 +62,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>The tweening service: position, rotation, scale, look-at and shake tweens on transforms.</summary>
     public Tweens Tweens { get; }
+
     /// <summary>The pointer of this frame, sampled just before the frame ticks.</summary>
     public InputSystem Input { get; } = new();
 
