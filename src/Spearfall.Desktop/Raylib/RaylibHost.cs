@@ -31,11 +31,13 @@ internal sealed class RaylibHost
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
             engine.Input.Source = new RaylibPointer();
+            engine.Input.Keys = new RaylibKeys();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
             Loop(engine, renderer, options);
             engine.Renderer = null;
             engine.Input.Source = null;
+            engine.Input.Keys = null;
             engine.Audio.Device = new Platform.Audio.HeadlessAudioDevice(engine.Time);
             (audio as IDisposable)?.Dispose();
         }

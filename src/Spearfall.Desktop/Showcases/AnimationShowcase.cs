@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Platform.Animation;
+using Spearfall.Platform.Input;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
@@ -9,12 +10,14 @@ namespace Spearfall.Desktop.Showcases;
 /// <summary>
 /// A jointed figure that idles, throws (the release event drops a yellow marker where the throw
 /// lands), walks and plays its three hit reactions (the body flashes red between the reaction's start
-/// and end events), in a loop on a timer. Between throws its right hand holds a red goal circling in
+/// and end events), in a loop on a timer; keys 1, 2 and 3 play a hit reaction at once. Between throws its right hand holds a red goal circling in
 /// front of it by IK. Behind it a row of boxes pops in with out-back easing, one after another, every
 /// few seconds.
 /// </summary>
 internal static partial class AnimationShowcase
 {
+    public const string Name = "animation";
+
     public static void Build(Scene scene)
     {
         scene.Sky = new SkyMaterial
@@ -95,14 +98,19 @@ internal static partial class AnimationShowcase
         return null;
     }
 
-    /// <summary>Runs the figure through its states on a timer, and pops the boxes in again and again.</summary>
+    /// <summary>
+    /// Runs the figure through its states on a timer, plays a hit reaction when 1, 2 or 3 is pressed,
+    /// and pops the boxes in again and again.
+    /// </summary>
     sealed class Director : Component
     {
+        const float ReactionSeconds = 0.9f;
+
         public Animator? Animator;
         public HandReach? Reach;
         public Transform[] Boxes = [];
+        public TimedTask PlayCor;
 
-        // Key presses would choose the hit reactions; until the input layer exists, a timer plays all three.
         static readonly (int Phase, float Seconds)[] Round =
         [
             (Idle, 1.0f), (Attack, 1.3f), (Walk, 2.0f), (Hit1, 0.8f), (Hit2, 0.8f), (Hit3, 0.9f), (Idle, 1.2f),
@@ -110,8 +118,27 @@ internal static partial class AnimationShowcase
 
         protected internal override void OnFirstFrame()
         {
-            StartTask(Play());
+            PlayCor = StartTask(Play());
             StartTask(PopBoxes());
+        }
+
+        protected internal override void OnFrame()
+        {
+            var input = Engine.Input;
+            var reaction = input.KeyPressed(Key.Digit1) ? Hit1
+                : input.KeyPressed(Key.Digit2) ? Hit2
+                : input.KeyPressed(Key.Digit3) ? Hit3
+                : -1;
+            if (reaction < 0) return;
+            PlayCor.Stop();
+            PlayCor = StartTask(React(reaction));
+        }
+
+        IEnumerator<Wait> React(int phase)
+        {
+            Show(phase);
+            yield return Wait.Seconds(ReactionSeconds);
+            PlayCor = StartTask(Play());
         }
 
         IEnumerator<Wait> Play()
@@ -120,12 +147,17 @@ internal static partial class AnimationShowcase
             {
                 foreach (var (phase, seconds) in Round)
                 {
-                    Animator!.SetInteger("Phase", phase);
-                    // The hand lets go of its goal for the throw, as a thrower does.
-                    Reach!.Active = phase != Attack;
+                    Show(phase);
                     yield return Wait.Seconds(seconds);
                 }
             }
+        }
+
+        void Show(int phase)
+        {
+            Animator!.SetInteger("Phase", phase);
+            // The hand lets go of its goal for the throw, as a thrower does.
+            Reach!.Active = phase != Attack;
         }
 
         IEnumerator<Wait> PopBoxes()

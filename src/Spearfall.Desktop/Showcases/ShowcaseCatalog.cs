@@ -10,7 +10,7 @@ internal static class ShowcaseCatalog
     public static void Register(SceneManager scenes)
     {
         scenes.Register("first", FirstShowcase.Build);
-        scenes.Register("animation", AnimationShowcase.Build);
+        scenes.Register(AnimationShowcase.Name, AnimationShowcase.Build);
         scenes.Register(PhysicsShowcase.Name, PhysicsShowcase.Build);
         scenes.Register(UiShowcase.Name, UiShowcase.Build);
         scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);

@@ -25,7 +25,11 @@ public sealed class HeadlessHost : IDisposable
         });
         Clock = new ManualClock(Engine, frameLength);
         Engine.Input.Source = Pointer;
+        Engine.Input.Keys = Keys;
     }
+
+    /// <summary>The keyboard the engine reads; tests press keys on it.</summary>
+    public ScriptedKeys Keys { get; } = new();
 
     /// <summary>The pointer the engine reads; tests move and press it.</summary>
     public ScriptedPointer Pointer { get; } = new();

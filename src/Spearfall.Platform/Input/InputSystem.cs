@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Spearfall.Platform.Input;
 
 /// <summary>
-/// The pointer as the game sees it during one frame. It is sampled once per frame, just before the
+/// The pointer and keys as the game sees them during one frame. It is sampled once per frame, just before the
 /// frame ticks, so every component of that frame sees the same press.
 /// </summary>
 public sealed class InputSystem
@@ -23,8 +23,17 @@ public sealed class InputSystem
     /// <summary>Pixels from the bottom-left corner of the picture.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The keyboard backend; null means no keyboard, no key is ever pressed.</summary>
+    public IKeySource? Keys { get; set; }
+
+    uint pressedKeys;
+
+    /// <summary>The key went down in this frame.</summary>
+    public bool KeyPressed(Key key) => (pressedKeys & (1u << (int)key)) != 0;
+
     internal void Sample()
     {
+        pressedKeys = Keys?.ReadPressed() ?? 0;
         if (Source == null)
         {
             PointerPressed = PointerReleased = PointerHeld = false;
