@@ -151,7 +151,9 @@ public class TweenLifetimeTests
     {
         using var f = new TweenFixture(frameLength: 1.0 / 60.0);
         var restarter = f.Target.AddComponent<Restarter>();
-        f.Host.StepFrames(100);
+        // Warm up with as many frames as are measured, so that one-time work (the frame loop being
+        // recompiled while it runs, first uses of a type) falls outside the measurement.
+        f.Host.StepFrames(10_000);
         var slots = f.Tweens.Capacity;
         var before = GC.GetAllocatedBytesForCurrentThread();
 
