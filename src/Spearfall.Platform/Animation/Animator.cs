@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Spearfall.Platform.Scenes;
 
@@ -22,7 +23,12 @@ public sealed partial class Animator : Component
     public string RightForearmBone = "RightForearm";
     public string RightHandBone = "RightHand";
 
-    [NotCloned] internal int Slot;
+    [NotCloned] internal int Slot = -1;
+
+    internal struct SlotAccess : ISlotOf<Animator>
+    {
+        public static ref int Slot(Animator animator) => ref animator.Slot;
+    }
 
     public AnimatorController? Controller
     {

@@ -1,3 +1,5 @@
+using Spearfall.Platform.Collections;
+
 namespace Spearfall.Platform.Animation;
 
 /// <summary>
@@ -7,41 +9,26 @@ namespace Spearfall.Platform.Animation;
 public sealed class Animators
 {
     readonly Engine engine;
-    Animator?[] items = new Animator?[32];
-    int count;
-    int holes;
+    readonly SlotList<Animator, Animator.SlotAccess> live = new();
 
     internal Animators(Engine engine) => this.engine = engine;
 
     /// <summary>How many animators are live.</summary>
-    public int Count => count - holes;
+    public int Count => live.Count;
 
     /// <summary>Called once each time the animator becomes live.</summary>
-    internal void Add(Animator animator)
-    {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = animator;
-        animator.Slot = count++;
-    }
+    internal void Add(Animator animator) => live.Add(animator);
 
-    internal void Remove(Animator animator)
-    {
-        var slot = animator.Slot;
-        if ((uint)slot >= (uint)count || items[slot] != animator) return;
-        items[slot] = null;
-        animator.Slot = -1;
-        holes++;
-    }
+    internal void Remove(Animator animator) => live.Remove(animator);
 
     /// <summary>State changes, clip time, pose, events, root motion and the IK pass of every live animator.</summary>
     internal void Update()
     {
-        Compact();
         var delta = engine.Time.Delta;
-        var n = count;
+        var n = live.Compact();
         for (var i = 0; i < n; i++)
         {
-            var animator = items[i];
+            var animator = live[i];
             if (animator == null) continue;
             try
             {
@@ -52,20 +39,5 @@ public sealed class Animators
                 engine.ReportComponentError(animator, e);
             }
         }
-    }
-
-    void Compact()
-    {
-        if (holes == 0) return;
-        var j = 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (items[i] is not { } a) continue;
-            items[j] = a;
-            a.Slot = j++;
-        }
-        Array.Clear(items, j, count - j);
-        count = j;
-        holes = 0;
     }
 }

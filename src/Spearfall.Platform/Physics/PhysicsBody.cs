@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -26,6 +27,11 @@ internal sealed class PhysicsBody
     public int SyncedVersion = int.MinValue;
     /// <summary>Slot in the world's list of moving or of static bodies; -1 once removed.</summary>
     public int Slot = -1;
+
+    public struct SlotAccess : ISlotOf<PhysicsBody>
+    {
+        public static ref int Slot(PhysicsBody body) => ref body.Slot;
+    }
     /// <summary>A static body moved since the last step: its trigger pairs need an exact look.</summary>
     public bool Teleported;
     /// <summary>Waiting for its mass and material to follow a change of shapes.</summary>

@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -17,8 +18,9 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Engine engine;
     readonly World world;
     readonly uint[] layerCollides = new uint[32];
-    readonly BodyList movingBodies = new();
-    readonly BodyList staticBodies = new();
+    // In the order bodies entered the world: parents before children, as objects are activated.
+    readonly SlotList<PhysicsBody, PhysicsBody.SlotAccess> movingBodies = new();
+    readonly SlotList<PhysicsBody, PhysicsBody.SlotAccess> staticBodies = new();
     readonly List<Rigidbody> queuedBodies = new();
     readonly List<Collider> queuedColliders = new();
     readonly List<Rigidbody> forcedBodies = new();

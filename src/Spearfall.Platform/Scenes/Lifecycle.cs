@@ -9,11 +9,11 @@ internal sealed class Lifecycle(Engine engine)
 {
     readonly Stack<List<Component>> spareBuffers = new();
     readonly List<Component?> pendingStarts = new();
-    readonly TickList frameTicks = new(physics: false);
-    readonly TickList physicsTicks = new(physics: true);
+    readonly TickList<FrameTickSlot> frameTicks = new(physics: false);
+    readonly TickList<PhysicsTickSlot> physicsTicks = new(physics: true);
 
-    public TickList FrameTicks => frameTicks;
-    public TickList PhysicsTicks => physicsTicks;
+    public TickList<FrameTickSlot> FrameTicks => frameTicks;
+    public TickList<PhysicsTickSlot> PhysicsTicks => physicsTicks;
 
     /// <summary>A component joined an object at run time.</summary>
     public void Added(Component c)
