@@ -20,24 +20,11 @@ internal static partial class AnimationShowcase
 
     public static void Build(Scene scene)
     {
-        scene.Sky = new SkyMaterial
-        {
-            Top = new Color(70, 120, 200),
-            Horizon = new Color(200, 222, 240),
-            SunDirection = new Vector3(0.3f, 0.25f, 1f),
-        };
-        scene.Fog = new Fog(new Color(200, 222, 240), 25f, 80f);
+        Stage.Sky(scene, new Color(70, 120, 200), new Color(200, 222, 240), new Vector3(0.3f, 0.25f, 1f), 25f, 80f);
+        Stage.Camera(scene, new Vector3(0f, 1.6f, -4.8f), new Vector3(0.05f, 1.0f, 0.6f), fieldOfView: 50f);
+        Stage.Sun(scene, new Vector3(45, 20, 0));
 
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 1.6f, -4.8f);
-        camera.Transform.LookAt(new Vector3(0.05f, 1.0f, 0.6f));
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(45, 20, 0);
-        sun.AddComponent<DirectionalLight>();
-
-        Prop(scene, "Ground", Primitives.Plane, new Color(150, 180, 110), new Vector3(0, 0, 20), new Vector3(80, 1, 80), null);
+        Stage.Prop(scene, "Ground", Primitives.Plane, new Color(150, 180, 110), new Vector3(0, 0, 20), new Vector3(80, 1, 80), null);
 
         var figure = scene.CreateObject("Figure");
         figure.Transform.Position = new Vector3(-0.35f, 0, 0);
@@ -46,7 +33,7 @@ internal static partial class AnimationShowcase
         var animator = figure.AddComponent<Animator>();
         animator.Controller = MakeController();
 
-        var goal = Prop(scene, "HandGoal", Primitives.Sphere, new Color(230, 40, 40), Vector3.Zero, new Vector3(0.13f), null);
+        var goal = Stage.Prop(scene, "HandGoal", Primitives.Sphere, new Color(230, 40, 40), Vector3.Zero, new Vector3(0.13f), null);
         goal.GetComponent<MeshRenderer>()!.Material!.Unlit = true;
 
         var events = figure.AddComponent<FigureEvents>();
@@ -55,7 +42,7 @@ internal static partial class AnimationShowcase
         events.Hand = figure.Transform.Find("RightHand");
         for (var i = 0; i < events.Markers.Length; i++)
         {
-            var marker = Prop(scene, "Marker", Primitives.Sphere, new Color(250, 210, 40), new Vector3(0, -5, 0), new Vector3(0.16f), null);
+            var marker = Stage.Prop(scene, "Marker", Primitives.Sphere, new Color(250, 210, 40), new Vector3(0, -5, 0), new Vector3(0.16f), null);
             marker.GetComponent<MeshRenderer>()!.Material!.Unlit = true;
             events.Markers[i] = marker.Transform;
         }
@@ -71,20 +58,9 @@ internal static partial class AnimationShowcase
         for (var i = 0; i < 7; i++)
         {
             var shade = (byte)(120 + i * 18);
-            boxes.Add(Prop(scene, "Box", Primitives.Cube, new Color(shade, 90, (byte)(230 - i * 20)), new Vector3(-1.5f + i * 0.5f, 0.2f, 2.6f), Vector3.Zero, null).Transform);
+            boxes.Add(Stage.Prop(scene, "Box", Primitives.Cube, new Color(shade, 90, (byte)(230 - i * 20)), new Vector3(-1.5f + i * 0.5f, 0.2f, 2.6f), Vector3.Zero, null).Transform);
         }
         director.Boxes = boxes.ToArray();
-    }
-
-    static SceneObject Prop(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform? parent)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color) { Flat = true };
-        return obj;
     }
 
     static Transform? Find(this Transform t, string name)

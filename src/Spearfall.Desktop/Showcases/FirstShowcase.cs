@@ -12,39 +12,15 @@ internal static class FirstShowcase
 {
     public static void Build(Scene scene)
     {
-        scene.Sky = new SkyMaterial
-        {
-            Top = new Color(52, 110, 200),
-            Horizon = new Color(190, 220, 245),
-            SunDirection = new Vector3(-0.15f, 0.12f, 1f),
-        };
-        scene.Fog = new Fog(new Color(190, 220, 245), 20f, 90f);
+        Stage.Sky(scene, new Color(52, 110, 200), new Color(190, 220, 245), new Vector3(-0.15f, 0.12f, 1f), 20f, 90f);
+        Stage.Camera(scene, new Vector3(0, 3, -8), new Vector3(0, 1, 0), fieldOfView: 55f);
+        Stage.Sun(scene, new Vector3(50, 30, 0));
 
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 3, -8);
-        camera.Transform.LookAt(new Vector3(0, 1, 0));
-        camera.AddComponent<Camera>().FieldOfView = 55f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        sun.AddComponent<DirectionalLight>();
-
-        Add(scene, "Ground", Primitives.Plane, new Color(214, 190, 140), new Vector3(0, 0, 60), new Vector3(200, 1, 200));
-        Add(scene, "RightCube", Primitives.Cube, new Color(220, 40, 40), new Vector3(2.2f, 0.75f, 0), new Vector3(1.5f));
-        Add(scene, "LeftSphere", Primitives.Sphere, new Color(40, 80, 220), new Vector3(-2.2f, 0.75f, 0), new Vector3(1.5f));
-        var middle = Add(scene, "Middle", Primitives.Cylinder, new Color(60, 170, 80), new Vector3(0, 0.9f, 2f), new Vector3(1f, 1.8f, 1f));
+        Stage.Prop(scene, "Ground", Primitives.Plane, new Color(214, 190, 140), new Vector3(0, 0, 60), new Vector3(200, 1, 200));
+        Stage.Prop(scene, "RightCube", Primitives.Cube, new Color(220, 40, 40), new Vector3(2.2f, 0.75f, 0), new Vector3(1.5f));
+        Stage.Prop(scene, "LeftSphere", Primitives.Sphere, new Color(40, 80, 220), new Vector3(-2.2f, 0.75f, 0), new Vector3(1.5f));
+        var middle = Stage.Prop(scene, "Middle", Primitives.Cylinder, new Color(60, 170, 80), new Vector3(0, 0.9f, 2f), new Vector3(1f, 1.8f, 1f));
         middle.AddComponent<Spin>();
-    }
-
-    static SceneObject Add(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
-    {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color) { Flat = true };
-        return obj;
     }
 
     sealed class Spin : Component

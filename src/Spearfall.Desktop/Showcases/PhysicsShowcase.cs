@@ -25,22 +25,9 @@ internal static partial class PhysicsShowcase
 
     public static void Build(Scene scene)
     {
-        scene.Sky = new SkyMaterial
-        {
-            Top = new Color(60, 110, 190),
-            Horizon = new Color(205, 222, 238),
-            SunDirection = new Vector3(-0.3f, 0.3f, 1f),
-        };
-        scene.Fog = new Fog(new Color(205, 222, 238), 25f, 90f);
-
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0.2f, 1.9f, -1.6f);
-        camera.Transform.LookAt(new Vector3(0.2f, 0.7f, 4.8f));
-        camera.AddComponent<Camera>().FieldOfView = 60f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -25, 0);
-        sun.AddComponent<DirectionalLight>();
+        Stage.Sky(scene, new Color(60, 110, 190), new Color(205, 222, 238), new Vector3(-0.3f, 0.3f, 1f), 25f, 90f);
+        var camera = Stage.Camera(scene, new Vector3(0.2f, 1.9f, -1.6f), new Vector3(0.2f, 0.7f, 4.8f));
+        Stage.Sun(scene, new Vector3(50, -25, 0));
 
         var ground = Solid(scene, "Ground", Primitives.Cube, new Color(176, 160, 118), new Vector3(0, -0.5f, 10), new Vector3(60, 1, 60));
         ground.AddComponent<SpearSticks>();
@@ -63,7 +50,7 @@ internal static partial class PhysicsShowcase
         var pool = scene.CreateObject("Spears");
         var template = BuildSpear(scene);
         template.SetActive(false);
-        var thrower = camera.AddComponent<SpearThrower>();
+        var thrower = camera.SceneObject.AddComponent<SpearThrower>();
         thrower.Spears = new SceneObject[24];
         for (var i = 0; i < thrower.Spears.Length; i++) thrower.Spears[i] = scene.Clone(template, pool.Transform);
         thrower.OpeningTargets =

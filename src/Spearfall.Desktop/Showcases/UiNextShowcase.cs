@@ -16,16 +16,9 @@ internal static class UiNextShowcase
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Sky = new SkyMaterial { Top = new Color(40, 30, 90), Horizon = new Color(250, 150, 90), SunDirection = new Vector3(0, 0.08f, 1) };
-        scene.Fog = new Fog(new Color(250, 150, 90), 20f, 70f);
-
-        var camera = scene.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 5, -14);
-        camera.Transform.LookAt(new Vector3(0, 1, 0));
-        camera.AddComponent<Camera>();
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(20, 10, 0);
-        sun.AddComponent<DirectionalLight>().Color = new Color(255, 200, 160);
+        Stage.Sky(scene, new Color(40, 30, 90), new Color(250, 150, 90), new Vector3(0, 0.08f, 1), 20f, 70f);
+        Stage.Camera(scene, new Vector3(0, 5, -14), new Vector3(0, 1, 0));
+        Stage.Sun(scene, new Vector3(20, 10, 0)).Color = new Color(255, 200, 160);
 
         var ground = scene.CreateObject("Ground");
         ground.Transform.LocalScale = new Vector3(120, 1, 120);

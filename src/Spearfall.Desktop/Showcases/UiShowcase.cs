@@ -21,29 +21,21 @@ internal static class UiShowcase
 
     public static void Build(Scene scene)
     {
-        scene.Sky = new SkyMaterial { Top = new Color(40, 90, 180), Horizon = new Color(175, 210, 240), SunDirection = new Vector3(0.4f, 0.35f, 1f) };
-        scene.Fog = new Fog(new Color(175, 210, 240), 25f, 80f);
+        Stage.Sky(scene, new Color(40, 90, 180), new Color(175, 210, 240), new Vector3(0.4f, 0.35f, 1f), 25f, 80f);
+        var camera = Stage.Camera(scene, new Vector3(0, 7, -13), new Vector3(0, 1.5f, 2));
+        Stage.Sun(scene, new Vector3(50, -30, 0));
 
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 7, -13);
-        cameraObject.Transform.LookAt(new Vector3(0, 1.5f, 2));
-        var camera = cameraObject.AddComponent<Camera>();
+        Stage.Prop(scene, "Ground", Primitives.Plane, new Color(120, 170, 100), new Vector3(0, 0, 20), new Vector3(120, 1, 120));
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
-        sun.AddComponent<DirectionalLight>();
-
-        Solid(scene, "Ground", Primitives.Plane, new Color(120, 170, 100), new Vector3(0, 0, 20), new Vector3(120, 1, 120));
-
-        var ball = Solid(scene, "Orbiter", Primitives.Sphere, new Color(230, 70, 60), new Vector3(4, 1, 2), new Vector3(1.2f));
+        var ball = Stage.Prop(scene, "Orbiter", Primitives.Sphere, new Color(230, 70, 60), new Vector3(4, 1, 2), new Vector3(1.2f));
         ball.AddComponent<Orbit>();
 
-        Solid(scene, "Spinner", Primitives.Cylinder, new Color(90, 90, 110), new Vector3(-1, 1.5f, 3), new Vector3(0.6f, 3, 0.6f));
+        Stage.Prop(scene, "Spinner", Primitives.Cylinder, new Color(90, 90, 110), new Vector3(-1, 1.5f, 3), new Vector3(0.6f, 3, 0.6f));
         // The arm turns on its own pivot, so it does not inherit the post's stretched scale.
         var arm = scene.CreateObject("Arm");
         arm.Transform.Position = new Vector3(-1, 3, 3);
         arm.AddComponent<Spin>();
-        var tip = Solid(scene, "Tip", Primitives.Cube, new Color(250, 200, 60), Vector3.Zero, new Vector3(0.5f), arm.Transform);
+        var tip = Stage.Prop(scene, "Tip", Primitives.Cube, new Color(250, 200, 60), Vector3.Zero, new Vector3(0.5f), arm.Transform);
         tip.Transform.LocalPosition = new Vector3(3f, 0, 0);
         var trail = tip.AddComponent<TrailRenderer>();
         trail.Time = 0.5f;
@@ -114,17 +106,6 @@ internal static class UiShowcase
         director.Percent = percent;
         director.Enter = enter;
         enter.OnClick.Add(director, d => d.EnterNext());
-    }
-
-    static SceneObject Solid(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform? parent = null)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color) { Flat = true };
-        return obj;
     }
 
     internal static UIRect Rect(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
