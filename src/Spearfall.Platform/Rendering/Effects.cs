@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using Spearfall.Platform.Frame;
 
 namespace Spearfall.Platform.Rendering;
@@ -5,8 +6,8 @@ namespace Spearfall.Platform.Rendering;
 /// <summary>The live trails and particle effects, advanced once per frame just before drawing.</summary>
 internal sealed class Effects
 {
-    public readonly List<TrailRenderer> Trails = new(32);
-    public readonly List<ParticleEffect> Particles = new(16);
+    public readonly SwapList<TrailRenderer, TrailRenderer.SlotAccess> Trails = new(32);
+    public readonly SwapList<ParticleEffect, ParticleEffect.SlotAccess> Particles = new(16);
     uint seeds = 0x9E3779B9u;
 
     public void Advance(FrameTime time)

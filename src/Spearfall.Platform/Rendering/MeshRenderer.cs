@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Rendering;
@@ -7,24 +8,15 @@ public sealed class MeshRenderer : Component
 {
     [NotCloned] internal int RegistrySlot = -1;
 
+    internal struct SlotAccess : ISlotOf<MeshRenderer>
+    {
+        public static ref int Slot(MeshRenderer item) => ref item.RegistrySlot;
+    }
+
     public Mesh? Mesh;
     public Material? Material;
 
-    protected internal override void OnEnable()
-    {
-        var list = Engine.Rendering.MeshRenderers;
-        RegistrySlot = list.Count;
-        list.Add(this);
-    }
+    protected internal override void OnEnable() => Engine.Rendering.MeshRenderers.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        // Swap with the last so that removal stays cheap when many props toggle.
-        var list = Engine.Rendering.MeshRenderers;
-        var last = list[^1];
-        list[RegistrySlot] = last;
-        last.RegistrySlot = RegistrySlot;
-        list.RemoveAt(list.Count - 1);
-        RegistrySlot = -1;
-    }
+    protected internal override void OnDisable() => Engine.Rendering.MeshRenderers.Remove(this);
 }

@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Spearfall.Platform.Scenes;
 
@@ -41,6 +42,11 @@ public sealed class ParticleEffect : Component
     }
 
     [NotCloned] internal int RegistrySlot = -1;
+
+    internal struct SlotAccess : ISlotOf<ParticleEffect>
+    {
+        public static ref int Slot(ParticleEffect item) => ref item.RegistrySlot;
+    }
     [NotCloned] internal Particle[]? Particles;
     [NotCloned] internal int Alive;
     [NotCloned] uint randomState;
@@ -109,20 +115,13 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnEnable()
     {
-        var list = Engine.Effects.Particles;
-        RegistrySlot = list.Count;
-        list.Add(this);
+        Engine.Effects.Particles.Add(this);
         if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable()
     {
         Clear();
-        var list = Engine.Effects.Particles;
-        var last = list[^1];
-        list[RegistrySlot] = last;
-        last.RegistrySlot = RegistrySlot;
-        list.RemoveAt(list.Count - 1);
-        RegistrySlot = -1;
+        Engine.Effects.Particles.Remove(this);
     }
 }

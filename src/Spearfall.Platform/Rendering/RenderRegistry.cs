@@ -1,10 +1,11 @@
+using Spearfall.Platform.Collections;
 namespace Spearfall.Platform.Rendering;
 
 /// <summary>What the backend draws: the live renderers, cameras and lights, in the order they came alive.</summary>
 internal sealed class RenderRegistry
 {
-    public readonly List<MeshRenderer> MeshRenderers = new(256);
-    public readonly List<SkinnedMeshRenderer> SkinnedMeshRenderers = new(32);
+    public readonly SwapList<MeshRenderer, MeshRenderer.SlotAccess> MeshRenderers = new(256);
+    public readonly SwapList<SkinnedMeshRenderer, SkinnedMeshRenderer.SlotAccess> SkinnedMeshRenderers = new(32);
     public readonly List<Camera> Cameras = new(2);
     public readonly List<DirectionalLight> Lights = new(2);
 

@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Spearfall.Platform.Scenes;
 
@@ -24,6 +25,11 @@ public sealed class SkinnedMeshRenderer : Component
 {
     [NotCloned] internal int RegistrySlot = -1;
 
+    internal struct SlotAccess : ISlotOf<SkinnedMeshRenderer>
+    {
+        public static ref int Slot(SkinnedMeshRenderer item) => ref item.RegistrySlot;
+    }
+
     public List<SkinnedPart> Parts = new();
 
     public SkinnedPart AddPart(Mesh mesh, Transform bone, Material? material, Matrix4x4 offset)
@@ -33,20 +39,7 @@ public sealed class SkinnedMeshRenderer : Component
         return part;
     }
 
-    protected internal override void OnEnable()
-    {
-        var list = Engine.Rendering.SkinnedMeshRenderers;
-        RegistrySlot = list.Count;
-        list.Add(this);
-    }
+    protected internal override void OnEnable() => Engine.Rendering.SkinnedMeshRenderers.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        var list = Engine.Rendering.SkinnedMeshRenderers;
-        var last = list[^1];
-        list[RegistrySlot] = last;
-        last.RegistrySlot = RegistrySlot;
-        list.RemoveAt(list.Count - 1);
-        RegistrySlot = -1;
-    }
+    protected internal override void OnDisable() => Engine.Rendering.SkinnedMeshRenderers.Remove(this);
 }

@@ -1,3 +1,4 @@
+using Spearfall.Platform.Collections;
 using System.Numerics;
 using Spearfall.Platform.Scenes;
 
@@ -23,6 +24,11 @@ public sealed class TrailRenderer : Component
     public float MinVertexDistance = 0.05f;
 
     [NotCloned] internal int RegistrySlot = -1;
+
+    internal struct SlotAccess : ISlotOf<TrailRenderer>
+    {
+        public static ref int Slot(TrailRenderer item) => ref item.RegistrySlot;
+    }
     [NotCloned] Vector3[]? positions;
     [NotCloned] double[]? times;
     [NotCloned] int first;
@@ -71,19 +77,12 @@ public sealed class TrailRenderer : Component
     protected internal override void OnEnable()
     {
         Clear();
-        var list = Engine.Effects.Trails;
-        RegistrySlot = list.Count;
-        list.Add(this);
+        Engine.Effects.Trails.Add(this);
     }
 
     protected internal override void OnDisable()
     {
         Clear();
-        var list = Engine.Effects.Trails;
-        var last = list[^1];
-        list[RegistrySlot] = last;
-        last.RegistrySlot = RegistrySlot;
-        list.RemoveAt(list.Count - 1);
-        RegistrySlot = -1;
+        Engine.Effects.Trails.Remove(this);
     }
 }
