@@ -1,23 +1,38 @@
+using System.Globalization;
+
 namespace Spearfall.Desktop;
 
 /// <summary>The program's options, read from its arguments.</summary>
 internal sealed record CommandLine
 {
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public int? TestLevel { get; init; }
+    /// <summary>Set when the levels are to be checked; empty means the shipped folder.</summary>
+    public string? CheckLevels { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
-          --data-dir DIR     keep preferences and the log in DIR instead of the user's data folder
-          --frames N         quit after N frames
-          --screenshot FILE  save the last frame drawn as a PNG
-          --scene NAME       start in the named scene
-          --seed N           seed the game's random numbers
-          --help             show this text
+          --data-dir DIR       keep preferences, the event log and the log in DIR instead of the user's data folder
+          --headless           run the game with no window and no sound, 1/60 s of game time a frame, as fast as possible
+          --frames N           quit after N frames
+          --size WxH           window (or headless screen) size in pixels; default 540x960
+          --test-level N       play level N of the play list (counted from 0) instead of the saved one
+          --check-levels [DIR] check the level files in DIR (default: the shipped levels) and exit: 0 if all pass, 1 if not
+          --seed N             seed the game's random numbers
+          --screenshot FILE    save the last frame drawn as a PNG (window only)
+          --scene NAME         start in the named scene instead of the game (the platform's showcases)
+          --help               show this text
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> naming it.</summary>
@@ -27,16 +42,16 @@ internal sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            bool HasValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{name} needs a value.");
+                if (!HasValue()) throw new ArgumentException($"{name} needs a value.");
                 return args[++i];
             }
             int Count(bool positive)
             {
                 var text = Value();
-                if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n) || (positive && n <= 0))
+                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || (positive && n <= 0))
                     throw new ArgumentException($"{name} takes {(positive ? "a positive whole number" : "a whole number")}, not '{text}'.");
                 return n;
             }
@@ -47,10 +62,29 @@ internal sealed record CommandLine
                 "--screenshot" => options with { Screenshot = Value() },
                 "--scene" => options with { Scene = Value() },
                 "--seed" => options with { Seed = Count(positive: false) },
+                "--headless" => options with { Headless = true },
+                "--size" => ParseSize(options, name, Value()),
+                "--test-level" => options with { TestLevel = Count(positive: false) },
+                "--check-levels" => options with { CheckLevels = HasValue() ? args[++i] : "" },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
+        if (options.Headless && options.Screenshot != null)
+            throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.TestLevel is < 0)
+            throw new ArgumentException($"--test-level counts from 0, so {options.TestLevel} is not a level.");
         return options;
+    }
+
+    static CommandLine ParseSize(CommandLine options, string name, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+            return options with { Width = w, Height = h };
+        throw new ArgumentException($"{name} takes a size such as 540x960 (each side 64 to 16384 pixels), not '{text}'.");
     }
 }

@@ -7,8 +7,6 @@ namespace Spearfall.Desktop.Raylib;
 /// <summary>Opens the window and drives the engine at real time until the window closes or the frame budget ends.</summary>
 internal sealed class RaylibHost
 {
-    const int DefaultWidth = 540;
-    const int DefaultHeight = 960;
     const int MinWidth = 270;
     const int MinHeight = 480;
 
@@ -16,7 +14,7 @@ internal sealed class RaylibHost
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, "Spearfall");
+        InitWindow(options.Width, options.Height, "Spearfall");
         try
         {
             if (!IsWindowReady())
@@ -24,7 +22,7 @@ internal sealed class RaylibHost
                 engine.Log.Error("The window could not be opened.");
                 return;
             }
-            SetWindowMinSize(MinWidth, MinHeight);
+            SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             SetTargetFPS(60);
             // Escape belongs to the game's dialogs, not to quitting.
             SetExitKey(Raylib_cs.KeyboardKey.Null);

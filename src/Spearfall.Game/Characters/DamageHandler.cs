@@ -1,0 +1,61 @@
+using System.Numerics;
+using Spearfall.Game.Feedback;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Spears;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Characters;
+
+/// <summary>A body part that turns spears of the other side into damage and pins them, and kills enemies that "Ball" objects touch.</summary>
+internal sealed class DamageHandler : Component
+{
+    /// <summary>The name a spear pinned in a body carries.</summary>
+    public const string CaughtName = "Caught";
+
+    public PlayerController? PC;
+    public bool Head;
+    public bool Shield;
+    public Collider? col_;
+
+    protected override void OnTriggerEntry(Collider other)
+    {
+        if (SceneObject.CompareTag(Tags.Un) || PC == null) return;
+        var hurting = PC.AIInfo.AI ? Tags.Weapon : Tags.EnemyWeapon;
+        if (other.SceneObject.CompareTag(hurting) && other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is { } spear)
+        {
+            WeaponAdjustmentWhenHitEnemySkin(spear);
+            // A spear stuck in the player would block the first-person view.
+            if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
+            PC.IGotHit(1, !Shield);
+            SoundManager.instance?.PlayFleshHitSounds(spear.AS);
+            GameManager.instance?.SpearTrailOnOff(spear, false, 0.5f);
+        }
+        BallHit(other.SceneObject);
+    }
+
+    protected override void OnCollisionContact(Collision contact) => BallHit(contact.Other.SceneObject);
+
+    void BallHit(SceneObject obj)
+    {
+        if (PC is { AIInfo.AI: true } && obj.CompareTag(Tags.Ball)) PC.IGotHit(1000000, true);
+    }
+
+    /// <summary>Pins a spear into this body part: frozen, re-parented, switched off for every other receiver.</summary>
+    public void WeaponAdjustmentWhenHitEnemySkin(SpearInfo? SI)
+    {
+        if (SI == null) return;
+        var body = SI.MyRigidbody!;
+        body.Velocity = Vector3.Zero;
+        SI.Allow = false;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        SI.Transform.SetParent(Transform, keepWorldPose: true);
+        SI.SceneObject.Tag = Tags.Un;
+        if (SI.triggercollider != null) SI.triggercollider.SceneObject.Tag = Tags.Un;
+        SI.Allow = false;
+        if (SI.collider_ != null) SI.collider_.Enabled = false;
+        SI.SceneObject.Name = CaughtName;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Spearfall.Game.Flow;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Game.Characters;
+
+/// <summary>
+/// The sword enemy (with a shield in its template, the sword-and-shield enemy): once its segment is
+/// active it walks straight at the player and, within reach, plays the attack whose events strike.
+/// </summary>
+internal sealed class EnemySwordAttacker : PlayerController
+{
+    public MovementInfo_ MovementInfo = new();
+    public Transform? Sword;
+    public new Transform? Direction;
+    public bool dontmove;
+    float distance;
+    Vector3 temptarget;
+    public float Distancefromtarget = 1f;
+
+    protected override void OnCreate()
+    {
+        ResetPlayerController();
+        GetAllCharacterJoint();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Direction = PlayerManager.instance?.CurrentPlayer?.Transform;
+        NormalAnimationState = 0;
+        AC?.PlayIdleOrWalkAnimation(0);
+        StartTask(IAttackNow());
+    }
+
+    protected override void OnFrame() => MyUpdate();
+
+    /// <summary>One step of the approach.</summary>
+    public void MyUpdate()
+    {
+        var game = GameManager.instance;
+        if (game == null || game.IsMainMenuState() || Dead || !IamReadytoAttack) return;
+        if (!dontmove && Direction != null)
+        {
+            var position = Transform.Position;
+            temptarget = Direction.Position with { Y = position.Y };
+            distance = Vector3.Distance(temptarget, position);
+            if (distance <= Distancefromtarget)
+            {
+                ApplyGravity = false;
+                dontmove = true;
+                NormalAnimationState = 2;
+                AC?.PlayWeaponAttackAnimation();
+                if (AC?.animator is { IsDestroyed: false } animator)
+                {
+                    animator.Transform.LocalEulerAngles = Vector3.Zero;
+                    animator.ApplyRootMotion = true;
+                }
+            }
+            // The frame that brings it within reach still takes its step.
+            CC?.Move(Transform.Forward * Engine.Time.Delta * MovementInfo.CurrentSpeed);
+            Transform.LookAt(Direction.Position, Vector3.UnitY);
+        }
+        PlayerControllerUpdate();
+    }
+
+    /// <summary>The readiness poll: switches to the walk once the segment is active, else asks again a second later.</summary>
+    IEnumerator<Wait> IAttackNow()
+    {
+        yield return Wait.Seconds(0);
+        if (IamReadytoAttack)
+        {
+            NormalAnimationState = 1;
+            AC?.PlayIdleOrWalkAnimation(1);
+            yield break;
+        }
+        yield return Wait.Seconds(1f);
+        StartTask(IAttackNow());
+    }
+}

@@ -1,0 +1,66 @@
+using Spearfall.Game.Feedback;
+using Spearfall.Game.Flow;
+using Spearfall.Platform.Mathematics;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Game.Characters;
+
+/// <summary>How hits lower shield and health, and the hit reactions.</summary>
+internal abstract partial class PlayerController
+{
+    /// <summary>Applies <paramref name="hit"/> points to the shield (if it holds and the hit is not on skin) or to health.</summary>
+    public void IGotHit(int hit, bool HitOnSkin)
+    {
+        if (!HitOnSkin && ShieldInfo.AMIUsingShield) ShieldHitDamage(hit);
+        else SkinHitDamage(hit);
+        if (!AIInfo.AI) UIManager.instance?.UpdateHealthUI(HealthInfo.CuurentHealthPoint);
+    }
+
+    void ShieldHitDamage(int hit)
+    {
+        ShieldInfo.CuurentShieldHealthPoint = Math.Max(0, ShieldInfo.CuurentShieldHealthPoint - hit);
+        if (ShieldInfo.CuurentShieldHealthPoint > 0) return;
+        ShieldInfo.AMIUsingShield = false;
+        if (ShieldInfo.Shield is not { } shield) return;
+        shield.Transform.SetParent(null, keepWorldPose: true);
+        shield.IsKinematic = false;
+        shield.UseGravity = true;
+        shield.SceneObject.Tag = Tags.Un;
+    }
+
+    void SkinHitDamage(int hit)
+    {
+        HealthInfo.CuurentHealthPoint = Math.Max(0, HealthInfo.CuurentHealthPoint - hit);
+        if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
+        else StartTask(DelayIAMDead());
+    }
+
+    /// <summary>Starts the death sequence; a character already dying ignores it.</summary>
+    public void IAMDead() => StartTask(DelayIAMDead());
+
+    void AnimationHitReaction()
+    {
+        if (AIInfo.AI)
+        {
+            var share = HealthInfo.MaxHealthPoint == 0
+                ? 0f
+                : 100f * Smoothing.InverseLerp(0, HealthInfo.MaxHealthPoint, HealthInfo.CuurentHealthPoint);
+            if (share >= 75f) AC?.HitAnimation1();
+            else if (share >= 50f) AC?.HitAnimation2();
+            else AC?.HitAnimation3();
+        }
+        AnimationChange(0.5f);
+    }
+
+    void AnimationChange(float time)
+    {
+        DelayAnimationCor.Stop();
+        DelayAnimationCor = StartTask(DelayAnimationChange(time));
+    }
+
+    IEnumerator<Wait> DelayAnimationChange(float time)
+    {
+        yield return Wait.Seconds(time);
+        AC?.PlayIdleOrWalkAnimation(NormalAnimationState);
+    }
+}

@@ -1,0 +1,93 @@
+using Spearfall.Game.Characters;
+using Spearfall.Game.Content.Models;
+using Spearfall.Game.Ride;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Characters;
+
+/// <summary>The player and the three enemy kinds as inactive templates: a model with the game's behaviour on it.</summary>
+internal static class CharacterTemplates
+{
+    static readonly LayerMask Ground = LayerMask.Of(GameLayers.Ground);
+
+    /// <summary>The body material: a little grip, no bounce, so a ragdoll settles where it falls.</summary>
+    static readonly PhysicsMaterial BodyMaterial = new() { Friction = 0.8f, Bounciness = 0f };
+
+    public static PlayerController Player(Scene scene, Transform parent)
+    {
+        var rig = CharacterModels.Build(scene, CharacterKind.Player);
+        var player = Equip<SpearThrowerController>(rig, parent, PlayerController.Type.Spear, ai: false);
+        player.SpearHandPosition = rig.SpearHandPosition;
+        player.SpearGrabPosition = rig.SpearGrabPosition;
+        // The player rides the vehicle, which carries it; it never falls on its own.
+        player.ApplyGravity = false;
+        player.HealthInfo.MaxHealthPoint = player.HealthInfo.CuurentHealthPoint = 2;
+        rig.Root.Tag = Tags.Player;
+        rig.Root.AddComponent<FollowVehicle>();
+        return player;
+    }
+
+    public static PlayerController SpearEnemy(Scene scene, Transform parent)
+    {
+        var rig = CharacterModels.Build(scene, CharacterKind.SpearEnemy);
+        var enemy = Equip<EnemySpearThrower>(rig, parent, PlayerController.Type.Spear, ai: true);
+        enemy.SpearHandPosition = rig.SpearHandPosition;
+        enemy.SpearGrabPosition = rig.SpearGrabPosition;
+        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 2.5f;
+        enemy.WeaponThrowCount = 1;
+        enemy.WpeaponThrowForce = 32f;
+        enemy.HealthInfo.MaxHealthPoint = enemy.HealthInfo.CuurentHealthPoint = 1;
+        return enemy;
+    }
+
+    public static PlayerController SwordEnemy(Scene scene, Transform parent, bool shield)
+    {
+        var rig = CharacterModels.Build(scene, shield ? CharacterKind.SwordShieldEnemy : CharacterKind.SwordEnemy);
+        var enemy = Equip<EnemySwordAttacker>(rig, parent, shield ? PlayerController.Type.Shield : PlayerController.Type.Sword, ai: true);
+        enemy.Sword = rig.Sword;
+        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 2.2f;
+        enemy.Distancefromtarget = 1.6f;
+        enemy.HealthInfo.MaxHealthPoint = enemy.HealthInfo.CuurentHealthPoint = 2;
+        if (shield)
+        {
+            enemy.ShieldInfo.Shield = rig.Shield;
+            enemy.ShieldInfo.AMIUsingShield = rig.Shield != null;
+            enemy.ShieldInfo.MaxShieldHealthPoint = enemy.ShieldInfo.CuurentShieldHealthPoint = 5;
+        }
+        return enemy;
+    }
+
+    /// <summary>Puts the behaviour, the animator driver, the event receiver and the hand IK on a model.</summary>
+    static T Equip<T>(CharacterRig rig, Transform parent, PlayerController.Type type, bool ai) where T : PlayerController, new()
+    {
+        var root = rig.Root;
+        root.SetActive(false);
+        root.Transform.SetParent(parent, keepWorldPose: false);
+        if (ai) root.Tag = Tags.Enemy;
+        var driver = root.AddComponent<PlayerAnimatorController>();
+        driver.animator = rig.Animator;
+        var character = root.AddComponent(new T());
+        character.AIInfo.AI = ai;
+        character.PlayerType = type;
+        character.AC = driver;
+        character.CC = rig.Mover;
+        character.MyBodySkin = rig.BodySkin;
+        character.MyBodyCenterPosition = rig.MyBodyCenterPosition;
+        character.FirstPersonCameraTarget = rig.FirstPersonCameraTarget;
+        character.AS = rig.Audio;
+        character.GroundLayer = Ground;
+        character.physicMaterial = BodyMaterial;
+        var events = rig.AnimatorObject.AddComponent<PlayerAnimatorEventHandler>();
+        events.PC = character;
+        character.PAEH = events;
+        var ik = rig.AnimatorObject.AddComponent<IKControl>();
+        ik.PC = character;
+        ik.bspine = rig.bspine;
+        ik.rightHandObj = rig.rightHandObj;
+        ik.InitialPositionrightHandObj = rig.InitialPositionrightHandObj;
+        ik.FinalPositionrightHandObj = rig.FinalPositionrightHandObj;
+        character.IK = ik;
+        return character;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Spearfall.Game.Characters;
+using Spearfall.Game.Content.Characters;
+using Spearfall.Game.Content.Interface;
+using Spearfall.Game.Content.Levels;
+using Spearfall.Game.Content.Spears;
+using Spearfall.Game.Feedback;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Levels;
+using Spearfall.Game.Progression;
+using Spearfall.Game.Ride;
+using Spearfall.Game.Spears;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content;
+
+/// <summary>
+/// Builds the gameplay scene: camera and light, the templates, every manager in an order that lets each
+/// find what it needs when it is created (the stored keys first, the spear pools before the rosters and
+/// the game manager), the HUD wired to the game's operations, and one template per level file.
+/// </summary>
+internal static class GameplayScene
+{
+    public static IEnumerable<float> Build(Scene scene, GameContent content)
+    {
+        var steps = content.Levels.Count + 2f;
+        SetUpWorld(scene);
+        var camera = MakeCamera(scene);
+        var templates = scene.CreateObject("Templates").Transform;
+
+        var keys = scene.CreateObject("GameKeys").AddComponent<GameKeys>();
+        var hud = HudBuilder.Build(scene);
+        var ui = MakeUIManager(scene, hud);
+        var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();
+        follower.UIThatWillFollow = hud.TutorialJevalinTargetScreenParent.SceneObject;
+        MakeSoundManager(scene, content.Sounds);
+        scene.CreateObject("CustomAnaltyics").AddComponent<CustomAnaltyics>();
+
+        var playerPool = scene.CreateObject("PlayerWeaponManager").AddComponent<PlayerWeaponManager>();
+        playerPool.SpearPrefab = [SpearTemplates.Spear(scene, enemySide: false, templates)];
+        playerPool.SpearMeshPrefab = [SpearTemplates.Display(scene, templates)];
+        var enemyPool = scene.CreateObject("EnemyWeaponManager").AddComponent<EnemyWeaponManager>();
+        enemyPool.SpearPrefab = [SpearTemplates.Spear(scene, enemySide: true, templates)];
+        enemyPool.SpearMeshPrefab = [SpearTemplates.Display(scene, templates)];
+        yield return 1f / steps;
+
+        var players = scene.CreateObject("PlayerManager").AddComponent<PlayerManager>();
+        players.Players.Add(CharacterTemplates.Player(scene, templates));
+        var enemies = scene.CreateObject("EnemyManager").AddComponent<EnemyManager>();
+        enemies.NormalSpearEnemiesPrefab = [CharacterTemplates.SpearEnemy(scene, templates)];
+        enemies.NormalSwordEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: false)];
+        enemies.NormalSwordShieldEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: true)];
+
+        var wallet = scene.CreateObject("GameCurrencyHandler").AddComponent<GameCurrencyHandler>();
+        wallet.GK = keys;
+        wallet.UI = ui;
+        var shop = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+
+        var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        game.Cam = camera;
+        game.cameraController = camera.SceneObject.GetComponent<CameraController>();
+        game.Skyboxes = SkyLooks.Make();
+        game.UI = ui;
+        game.PM = players;
+        game.EM = enemies;
+        yield return 2f / steps;
+
+        var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        var levelTemplates = scene.CreateObject("Levels").Transform;
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            levels.Levels.Add(LevelBuilder.Build(scene, content.Levels[i], levelTemplates));
+            yield return (3f + i) / steps;
+        }
+        if (content.TestLevel is { } test)
+        {
+            levels.TestLevel = true;
+            levels.levelnumber = test;
+        }
+
+        hud.PlayButton.OnClick.Add(game, g => g.GameStart());
+        hud.RetryButton.OnClick.Add(game, g => g.RetryBtn());
+        hud.NextButton.OnClick.Add(game, g => g.NextBtn());
+        hud.UpgradeWeaponsCount.OnClick.Add(shop, s => s.BuyWeapons());
+        hud.UpgradeWeaponRange.OnClick.Add(shop, s => s.BuyWeaponsRange());
+        hud.UpgradeHealth.OnClick.Add(shop, s => s.BuyHealth());
+        yield return 1f;
+    }
+
+    static void SetUpWorld(Scene scene)
+    {
+        var physics = scene.Engine.Physics;
+        // Movers only stand on the ground and walk into trigger volumes; spears never meet spears,
+        // movers, the vehicle or trigger volumes such as the level end.
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if (layer is not (GameLayers.Ground or GameLayers.Trigger)) physics.SetLayersCollide(GameLayers.Mover, layer, false);
+        }
+        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Spear, false);
+        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Vehicle, false);
+        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Trigger, false);
+        scene.AmbientLight = new Color(104, 110, 126);
+        scene.Fog = new Fog(new Color(196, 224, 246), 60f, 220f);
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent<DirectionalLight>();
+    }
+
+    static Camera MakeCamera(Scene scene)
+    {
+        var obj = scene.CreateObject("Main Camera");
+        obj.Transform.Position = new Vector3(0, 5, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.05f;
+        camera.FarClip = 400f;
+        obj.AddComponent<CameraController>();
+        return camera;
+    }
+
+    static UIManager MakeUIManager(Scene scene, HudParts hud)
+    {
+        var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        ui.GemText = hud.GemText;
+        ui.MainMenuDialogue = hud.MainMenuDialogue;
+        ui.GamePlayDialogue = hud.GamePlayDialogue;
+        ui.GamePlayLevelNumberText = hud.GamePlayLevelNumberText;
+        ui.GamePlayPlayerHPImages = hud.GamePlayPlayerHPImages;
+        ui.LevelCompleteDialogue = hud.LevelCompleteDialogue;
+        ui.GameOverDialogue = hud.GameOverDialogue;
+        ui.UpgradesDialogue = hud.UpgradesDialogue;
+        ui.UpgradeWeaponsCount = hud.UpgradeWeaponsCount;
+        ui.UpgradeWeaponUpradeCountText = hud.UpgradeWeaponUpradeCountText;
+        ui.UpgradeWeaponPriceText = hud.UpgradeWeaponPriceText;
+        ui.UpgradeWeaponRange = hud.UpgradeWeaponRange;
+        ui.UpgradeWeaponRangeUpradeCountText = hud.UpgradeWeaponRangeUpradeCountText;
+        ui.UpgradeWeaponRangePriceText = hud.UpgradeWeaponRangePriceText;
+        ui.UpgradeHealth = hud.UpgradeHealth;
+        ui.UpgradeHealthUpgradeCountText = hud.UpgradeHealthUpgradeCountText;
+        ui.UpgradeHealthPriceText = hud.UpgradeHealthPriceText;
+        ui.TutorialParent = hud.TutorialParent;
+        ui.TutorialJevalinThrowTutorialParent = hud.TutorialJevalinThrowTutorialParent;
+        ui.TutorialJevalinThrowTutorialText = hud.TutorialJevalinThrowTutorialText;
+        ui.TutorialJevalinTargetScreenParent = hud.TutorialJevalinTargetScreenParent;
+        return ui;
+    }
+
+    static void MakeSoundManager(Scene scene, GameSoundSet sounds)
+    {
+        var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        manager.JavelinHitSounds = sounds.JavelinHitSounds;
+        manager.JumpSounds = sounds.JumpSounds;
+        manager.FleshHitSounds = sounds.FleshHitSounds;
+        manager.PlayerGettingHitSounds = sounds.PlayerGettingHitSounds;
+        manager.EnemyGettingHitSounds = sounds.EnemyGettingHitSounds;
+    }
+}

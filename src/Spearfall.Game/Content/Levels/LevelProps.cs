@@ -1,0 +1,87 @@
+using System.Numerics;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Levels;
+
+/// <summary>The level's own pieces, made from primitives: ground and scenery, the finish gate, the door arrow, the heading banner.</summary>
+internal static class LevelProps
+{
+    static readonly Color GateWood = new(120, 78, 44);
+    static readonly Color GateCloth = new(250, 204, 60);
+    static readonly Color ArrowColor = new(255, 120, 40);
+
+    /// <summary>A piece of static ground that characters stand on and spears land on.</summary>
+    public static void Scenery(Scene scene, SceneryData piece, Transform parent)
+    {
+        var obj = scene.CreateObject(piece.Shape.ToString(), parent);
+        obj.Layer = GameLayers.Ground;
+        obj.Transform.Position = piece.Pose.Position;
+        obj.Transform.EulerAngles = piece.Pose.EulerAngles;
+        obj.Transform.LocalScale = piece.Size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(piece.Color) { Flat = true };
+        switch (piece.Shape)
+        {
+            case SceneryShape.Sphere:
+                renderer.Mesh = Primitives.Sphere;
+                obj.AddComponent<SphereCollider>().Radius = 0.5f;
+                break;
+            case SceneryShape.Cylinder:
+                renderer.Mesh = Primitives.Cylinder;
+                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                break;
+            default:
+                renderer.Mesh = Primitives.Cube;
+                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                break;
+        }
+    }
+
+    /// <summary>Two posts and a banner marking the level's end; drawn only, the trigger is its parent's.</summary>
+    public static void FinishGate(Scene scene, BoxData box, Transform end)
+    {
+        var halfWidth = Math.Max(1.2f, box.Size.X * 0.5f);
+        var height = Math.Max(3f, box.Size.Y);
+        var floor = -box.Size.Y * 0.5f;
+        Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, 0), new Vector3(0.3f, height, 0.3f), end);
+        Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, 0), new Vector3(0.3f, height, 0.3f), end);
+        Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, 0), new Vector3(halfWidth * 2, 0.7f, 0.08f), end);
+    }
+
+    /// <summary>An arrow pointing the way on the first level.</summary>
+    public static Transform DoorArrow(Scene scene, PoseData pose, Transform parent)
+    {
+        var arrow = scene.CreateObject("DoorArrow", parent);
+        arrow.Transform.Position = pose.Position;
+        arrow.Transform.EulerAngles = pose.EulerAngles;
+        Piece(scene, "Shaft", Primitives.Cube, ArrowColor, new Vector3(0, 0, -0.4f), new Vector3(0.35f, 0.35f, 1.2f), arrow.Transform);
+        var head = Piece(scene, "Head", Primitives.Cube, ArrowColor, new Vector3(0, 0, 0.35f), new Vector3(0.8f, 0.35f, 0.8f), arrow.Transform);
+        head.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        return arrow.Transform;
+    }
+
+    /// <summary>A banner on a pole that turns to the vehicle's heading.</summary>
+    public static Transform Banner(Scene scene, PoseData pose, Transform parent)
+    {
+        var banner = scene.CreateObject("HeadingBanner", parent);
+        banner.Transform.Position = pose.Position;
+        banner.Transform.EulerAngles = pose.EulerAngles;
+        Piece(scene, "Pole", Primitives.Cylinder, GateWood, new Vector3(0, 2f, 0), new Vector3(0.15f, 4f, 0.15f), banner.Transform);
+        Piece(scene, "Cloth", Primitives.Cube, new Color(200, 40, 50), new Vector3(0, 3.3f, 0.6f), new Vector3(0.05f, 1f, 1.2f), banner.Transform);
+        return banner.Transform;
+    }
+
+    static SceneObject Piece(Scene scene, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform parent)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color) { Flat = true };
+        return obj;
+    }
+}

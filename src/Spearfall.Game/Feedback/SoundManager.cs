@@ -1,0 +1,38 @@
+using Spearfall.Platform.Audio;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Feedback;
+
+/// <summary>Plays a clip picked at random from the right group on the audio source the caller gives.</summary>
+internal sealed class SoundManager : Component
+{
+    public static SoundManager? instance;
+
+    public AudioClip[] JavelinHitSounds = [];
+    public AudioClip[] JumpSounds = [];
+    public AudioClip[] FleshHitSounds = [];
+    public AudioClip[] PlayerGettingHitSounds = [];
+    public AudioClip[] EnemyGettingHitSounds = [];
+
+    protected override void OnCreate() => instance = this;
+
+    public void PlayJavelinHitSounds(AudioSource? AS) => PlayFrom(JavelinHitSounds, AS);
+    public void PlayJumpSounds(AudioSource? AS) => PlayFrom(JumpSounds, AS);
+    public void PlayFleshHitSounds(AudioSource? AS) => PlayFrom(FleshHitSounds, AS);
+    public void PlayPlayerGettingHitSounds(AudioSource? AS) => PlayFrom(PlayerGettingHitSounds, AS);
+    public void PlayEnemyGettingHitSounds(AudioSource? AS) => PlayFrom(EnemyGettingHitSounds, AS);
+
+    void PlayFrom(AudioClip[] group, AudioSource? AS)
+    {
+        // An empty group has nothing to pick: it stays silent rather than failing.
+        if (group.Length == 0) return;
+        PlaySound(group[Engine.Random.Range(0, group.Length)], AS);
+    }
+
+    static void PlaySound(AudioClip? A, AudioSource? AS)
+    {
+        if (A == null || AS == null || AS.IsDestroyed || AS.Mute) return;
+        AS.Clip = A;
+        AS.Play();
+    }
+}

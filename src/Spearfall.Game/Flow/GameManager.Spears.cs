@@ -1,0 +1,35 @@
+using System.Numerics;
+using Spearfall.Game.Spears;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Game.Flow;
+
+/// <summary>The game manager lends its timed tasks to spears: freezing one in place, switching its trail late.</summary>
+internal sealed partial class GameManager
+{
+    /// <summary>Freezes a spear exactly where it is, under the game manager's object; optionally hides it 2 s later.</summary>
+    public void SpearStuckAtPlace(SpearInfo? SI_, bool meshOff)
+    {
+        if (SI_ == null) return;
+        var body = SI_.MyRigidbody!;
+        body.Velocity = Vector3.Zero;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        SI_.Allow = false;
+        SI_.Transform.SetParent(Transform, keepWorldPose: true);
+        if (meshOff) SI_.OnOffMesh(false, 2f);
+    }
+
+    /// <summary>Switches a spear's trail after <paramref name="time"/> seconds; a new call replaces a pending one.</summary>
+    public void SpearTrailOnOff(SpearInfo SI, bool value, float time)
+    {
+        SI.TrailCor.Stop();
+        SI.TrailCor = StartTask(DelaySpearTrailOnOff(SI, value, time));
+    }
+
+    IEnumerator<Wait> DelaySpearTrailOnOff(SpearInfo SI, bool value, float time)
+    {
+        yield return Wait.Seconds(time);
+        SI.trail?.SceneObject.SetActive(value);
+    }
+}

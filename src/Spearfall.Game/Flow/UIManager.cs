@@ -1,0 +1,60 @@
+using System.Globalization;
+using Spearfall.Game.Progression;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+
+namespace Spearfall.Game.Flow;
+
+/// <summary>Holds every dialog, label and overlay of the gameplay scene; its own work is the level label and the health pips.</summary>
+internal sealed class UIManager : Component
+{
+    public static UIManager? instance;
+
+    public TextLabel? GemText;
+    public SceneObject? MainMenuDialogue;
+    public SceneObject? GamePlayDialogue;
+    public TextLabel? GamePlayLevelNumberText;
+    public PlayerHPInfo[] GamePlayPlayerHPImages = [];
+    public SceneObject? LevelCompleteDialogue;
+    public SceneObject? GameOverDialogue;
+    public UIRect? UpgradesDialogue;
+    public Button? UpgradeWeaponsCount;
+    public TextLabel? UpgradeWeaponUpradeCountText;
+    public TextLabel? UpgradeWeaponPriceText;
+    public Button? UpgradeWeaponRange;
+    public TextLabel? UpgradeWeaponRangeUpradeCountText;
+    public TextLabel? UpgradeWeaponRangePriceText;
+    public Button? UpgradeHealth;
+    public TextLabel? UpgradeHealthUpgradeCountText;
+    public TextLabel? UpgradeHealthPriceText;
+    public UIRect? TutorialParent;
+    public UIRect? TutorialJevalinThrowTutorialParent;
+    public TextLabel? TutorialJevalinThrowTutorialText;
+    public UIRect? TutorialJevalinTargetScreenParent;
+
+    protected override void OnCreate() => instance = this;
+
+    public void SetLevelNumberText(int levelnumber)
+    {
+        if (GamePlayLevelNumberText != null) GamePlayLevelNumberText.Text = "Level " + levelnumber.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Fills the pips up to the stored health; pips above it are left as they are.</summary>
+    public void UpdatetheHealthUICapacityAccordingtoHealth()
+    {
+        var count = GameKeys.instance!.GetPlayerHealthCount();
+        for (var i = 0; i < count && i < GamePlayPlayerHPImages.Length; i++)
+        {
+            var pip = GamePlayPlayerHPImages[i];
+            pip.SceneObject.SetActive(true);
+            pip.StillHaveHealthImage?.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Empties the pips from <paramref name="health"/> up; a pip once emptied stays empty until the capacity update.</summary>
+    public void UpdateHealthUI(int health)
+    {
+        for (var i = Math.Max(0, health); i < GamePlayPlayerHPImages.Length; i++)
+            GamePlayPlayerHPImages[i].StillHaveHealthImage?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Spearfall.Game.Characters;
+using Spearfall.Game.Progression;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Game.Levels;
+
+/// <summary>
+/// A level's path of segments: it creates every enemy when the level starts, gives a wave its orders
+/// when the vehicle sets off toward it, and watches it until every enemy is dead.
+/// </summary>
+internal sealed class PathInfo : Component
+{
+    public PathTargetInformation_[] Path = [];
+    int count;
+    int EnemyDeadCount;
+    TimedTask CheckAllMyEnemyDeadCor;
+
+    internal int CurrentIndex => count;
+
+    /// <summary>Creates, places and activates the enemy of every spawn point of every segment.</summary>
+    public void createAlltheEnemies()
+    {
+        var thirdPerson = LevelManager.instance?.CurrentLevel?.ThirdPersonView == true;
+        var holder = GameKeys.instance?.Transform;
+        for (var s = 0; s < Path.Length; s++)
+        {
+            Path[s].ListOfEnemies = new List<PlayerController>();
+            var spawns = Path[s].TargetSpawnPoints;
+            for (var k = 0; k < spawns.Length; k++)
+            {
+                var point = spawns[k];
+                var enemy = EnemyManager.instance!.CreateMyEnemy(point.Transform);
+                if (enemy == null) continue;
+                enemy.Transform.SetParent(holder, keepWorldPose: true);
+                enemy.Transform.Position = point.Transform.Position;
+                enemy.Transform.EulerAngles = point.Transform.EulerAngles;
+                point.PC = enemy;
+                Path[s].ListOfEnemies.Add(enemy);
+                enemy.SceneObject.SetActive(true);
+                if (thirdPerson && enemy.FirstPersonCameraTarget is { } look)
+                    look.LocalPosition = look.LocalPosition with { Y = -3f };
+                enemy.Direction = Path[s].TargetEnemiesDirection[k];
+            }
+        }
+    }
+
+    /// <summary>The wave of the segment now current gets its orders: sword attackers are readied, spear throwers walk.</summary>
+    public void ActivateCurrentPathEnemies()
+    {
+        foreach (var enemy in Path[count].ListOfEnemies)
+        {
+            if (enemy.PlayerType is PlayerController.Type.Sword or PlayerController.Type.Shield)
+            {
+                enemy.IamReadytoAttack = true;
+                continue;
+            }
+            enemy.NormalAnimationState = 1;
+            enemy.AC?.PlayIdleOrWalkAnimation(1);
+            if (enemy.SceneObject.GetComponent<EnemySpearThrower>() is { } thrower) thrower.dontmove = false;
+        }
+    }
+
+    /// <summary>Starts a fresh wave check after <paramref name="time"/> seconds, replacing a running one.</summary>
+    public void CheckAllMyEnemyDead(float time)
+    {
+        CheckAllMyEnemyDeadCor.Stop();
+        CheckAllMyEnemyDeadCor = StartTask(DelayCheckAllMyEnemyDead(time));
+    }
+
+    public void StopCheckAllMyEnemyDeadCor() => CheckAllMyEnemyDeadCor.Stop();
+
+    IEnumerator<Wait> DelayCheckAllMyEnemyDead(float time)
+    {
+        yield return Wait.Seconds(time);
+        EnemyDeadCount = 0;
+        var spawnCount = Path[count].TargetSpawnPoints.Length;
+        for (var k = 0; k < spawnCount; k++)
+        {
+            if (IsDead(Path[count].TargetSpawnPoints[k])) EnemyDeadCount++;
+            yield return Wait.NextPhysicsStep;
+        }
+        var level = LevelManager.instance!.CurrentLevel!;
+        if (EnemyDeadCount != spawnCount)
+        {
+            level.PV!.LookAtTargetEnemies(true);
+            CheckAllMyEnemyDead(0);
+            yield break;
+        }
+        AssignNextPath();
+        yield return Wait.Seconds(0.5f);
+        level.PV!.StartFollowPath();
+    }
+
+    /// <summary>An enemy tagged "Dead" is dead; so is a spawn point whose enemy is gone, or the wave could never clear.</summary>
+    static bool IsDead(SpawnInfo point) =>
+        point.PC == null || point.PC.IsDestroyed || point.PC.SceneObject.CompareTag(Tags.Dead);
+
+    public PathTargetInformation_ CurrentPathTransform() => Path[count];
+    public bool IsthisTheLastPath() => count == Path.Length - 1;
+    public bool IsthisTheFirstPath() => count == 0;
+    public bool CrossAllPath() => count >= Path.Length - 1;
+
+    public void AssignNextPath()
+    {
+        count++;
+        if (count >= Path.Length - 1) count = Path.Length - 1;
+    }
+
+    internal Vector3 CurrentStop => Path[count].Path_!.Position;
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Spearfall.Game.Flow;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+
+namespace Spearfall.Game.Progression;
+
+/// <summary>The wallet: the running coin balance, the end-of-run reward and the coin label.</summary>
+internal sealed class GameCurrencyHandler : Component
+{
+    /// <summary>A refresh callback: no arguments, no result.</summary>
+    public delegate void _Delegate();
+
+    public static GameCurrencyHandler? instance;
+    public int Coins;
+    public int Gems;
+    bool assignValue;
+    public _Delegate? Update_;
+    public GameKeys? GK;
+    public UIManager? UI;
+
+    internal bool BalancesRead => assignValue;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        if (GK != null)
+        {
+            Coins = GK.GetCoins();
+            Gems = GK.GetGems();
+            assignValue = true;
+        }
+        Update_ += UpdateUI;
+    }
+
+    protected override void OnFirstFrame() => Update_?.Invoke();
+
+    /// <summary>Adds to the running balance, floored at 0; the store is not written.</summary>
+    public void AddToCoins(int amount) => Coins = Math.Max(0, Coins + amount);
+
+    public void SaveCoins() => GK!.SetCoins(Coins);
+
+    public void AddToGems(int amount)
+    {
+        Gems = Math.Max(0, Gems + amount);
+        GK!.SetGems(Gems);
+    }
+
+    /// <summary>Shows the stored balance, not the running one.</summary>
+    public void UpdateUI()
+    {
+        if (UIManager.instance?.GemText is TextLabel label) label.Text = GK!.GetCoins().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A purchase pays from the stored balance; the running balance follows it, so that a reward later in
+    /// the same scene counts from what is left and no purchase is refunded.
+    /// </summary>
+    internal void FollowStoredBalance() => Coins = GK!.GetCoins();
+}

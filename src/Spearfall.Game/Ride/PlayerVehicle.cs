@@ -1,0 +1,159 @@
+using System.Numerics;
+using Spearfall.Game.Characters;
+using Spearfall.Game.Feedback;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Levels;
+using Spearfall.Platform.Mathematics;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+using Spearfall.Platform.Tweening;
+
+namespace Spearfall.Game.Ride;
+
+/// <summary>
+/// Carries the player from segment to segment: each move is a jump along a quadratic Bezier arc 12
+/// units high, walked point by point in physics steps; between rides it turns toward the nearest
+/// living enemy of its segment.
+/// </summary>
+internal sealed class PlayerVehicle : Component
+{
+    /// <summary>How far above the midpoint of a jump its control point lies.</summary>
+    public const float ArcHeight = 12f;
+    /// <summary>A point of the arc counts as reached within this distance.</summary>
+    public const float ArrivalDistance = 1f;
+    const int ArcSegments = 10;
+
+    public MovementInfo_ MovementInfo = new();
+    public Rigidbody? MyRigidbody;
+    public PathInfo? CurrentPath;
+    public bool Move;
+    TimedTask MoveVehicleCor;
+    [NotCloned] readonly List<Vector3> arc = new(ArcSegments + 1);
+
+    static PlayerController? Player => PlayerManager.instance?.CurrentPlayer;
+
+    /// <summary>Sets off toward the current segment and gives its wave its orders.</summary>
+    public void StartFollowPath()
+    {
+        var level = LevelManager.instance!.CurrentLevel!;
+        CurrentPath = level.Paths;
+        MoveVehicle();
+        Move = true;
+        if (level.PlayerRun && Player is { } player)
+        {
+            player.NormalAnimationState = 1;
+            player.AC?.PlayIdleOrWalkAnimation(1);
+        }
+        CurrentPath!.ActivateCurrentPathEnemies();
+    }
+
+    public void MoveVehicle()
+    {
+        MoveVehicleCor.Stop();
+        MoveVehicleCor = StartTask(DelayMoveVehicle());
+    }
+
+    internal void StopMoveVehicleCor() => MoveVehicleCor.Stop();
+
+    IEnumerator<Wait> DelayMoveVehicle()
+    {
+        var level = LevelManager.instance!.CurrentLevel!;
+        var path = level.Paths!;
+        var sounds = SoundManager.instance;
+        sounds?.PlayJumpSounds(Player?.AS);
+
+        if (level.RealseObjectTrap is { IamOpen: false } trap && path.IsthisTheLastPath())
+        {
+            if (level.JevelinThrowTutorialLevel)
+            {
+                UIManager.instance?.TutorialJevalinThrowTutorialText?.SceneObject.SetActive(false);
+                level.DoorArrow?.SceneObject.SetActive(true);
+            }
+            LookAtTarget(trap.Transform.Position, 0.5f, 0f);
+            yield break;
+        }
+        if (!path.IsthisTheLastPath()) LookAtTargetEnemies(false);
+
+        if (!path.IsthisTheFirstPath())
+        {
+            var start = Transform.Position;
+            var end = path.CurrentPathTransform().Path_!.Position;
+            var control = Vector3.Lerp(start, end, 0.5f) + new Vector3(0, ArcHeight, 0);
+            arc.Clear();
+            arc.Add(start);
+            for (var i = 1; i <= ArcSegments; i++) arc.Add(CalculateQuadraticBezierPoint(i / (float)ArcSegments, start, control, end));
+
+            for (var k = 0; k <= ArcSegments; k++)
+            {
+                if (k is 0 or 5 or 9 && !path.IsthisTheLastPath()) LookAtTargetEnemies(false);
+                var distance = Vector3.Distance(Transform.Position, arc[k]);
+                if (distance <= ArrivalDistance) continue;
+                if (k % 4 == 0) sounds?.PlayJumpSounds(Player?.AS);
+                do
+                {
+                    Transform.Position = Smoothing.MoveTowards(Transform.Position, arc[k], MovementInfo.CurrentSpeed * Engine.Time.Delta);
+                    distance = Vector3.Distance(Transform.Position, arc[k]);
+                    yield return Wait.NextPhysicsStep;
+                }
+                while (distance > ArrivalDistance);
+            }
+            My_Vibration.Vibrate_It(11);
+            arc.Clear();
+        }
+
+        sounds?.PlayJumpSounds(Player?.AS);
+        Move = false;
+        if (!path.CrossAllPath())
+        {
+            path.CheckAllMyEnemyDead(0);
+            if (Player is { } player)
+            {
+                player.NormalAnimationState = 0;
+                player.AC?.PlayIdleOrWalkAnimation(0);
+            }
+        }
+    }
+
+    /// <summary>Turns toward the nearest living enemy of the segment and marks it ready or not.</summary>
+    public void LookAtTargetEnemies(bool ReadtoAttack)
+    {
+        var path = LevelManager.instance!.CurrentLevel!.Paths!;
+        PlayerController? picked = null;
+        var best = 1e15f;
+        foreach (var enemy in path.CurrentPathTransform().ListOfEnemies)
+        {
+            if (enemy.SceneObject.CompareTag(Tags.Dead)) continue;
+            var d = Vector3.Distance(enemy.Transform.Position, Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                picked = enemy;
+            }
+        }
+        if (picked == null) return;
+        picked.IamReadytoAttack = ReadtoAttack;
+        var lookPoint = picked.FirstPersonCameraTarget?.Position ?? picked.Transform.Position;
+        // The heading object turns to where the vehicle points now, before the new turn has moved it.
+        var heading = Transform.EulerAngles;
+        LookAtTarget(lookPoint, 0.5f, 0f);
+        var rotation = LevelManager.instance.CurrentLevel.Rotation_;
+        if (rotation == null) return;
+        Engine.Tweens.StopAll(rotation);
+        Engine.Tweens.Rotate(rotation, heading, 0.5f, RotateMode.Shortest).WithEase(Ease.Linear);
+    }
+
+    /// <summary>Turns the vehicle to face <paramref name="pos"/> over <paramref name="speed"/> seconds after <paramref name="delay"/>.</summary>
+    public void LookAtTarget(Vector3 pos, float speed, float delay)
+    {
+        Engine.Tweens.StopAll(Transform);
+        var turn = Engine.Tweens.LookAt(Transform, pos, speed, Vector3.UnitY).WithEase(Ease.Linear);
+        if (delay > 0) turn.WithDelay(delay);
+    }
+
+    static Vector3 CalculateQuadraticBezierPoint(float t, Vector3 from, Vector3 middle, Vector3 to)
+    {
+        var u = 1 - t;
+        return u * u * from + 2 * u * t * middle + t * t * to;
+    }
+}
