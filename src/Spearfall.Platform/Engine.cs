@@ -8,6 +8,7 @@ using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Scenes.Cloning;
+using Spearfall.Platform.Services;
 using Spearfall.Platform.Storage;
 using Spearfall.Platform.Tasks;
 using Spearfall.Platform.Tweening;
@@ -75,6 +76,12 @@ public sealed class Engine : IDisposable
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>The services SDK, pumped once per frame on the main loop; null until the host sets one. The host disposes it.</summary>
+    public ServicesSdk? Services { get; set; }
+
+    /// <summary>Where vibration pulses go; silent until the host sets a backend.</summary>
+    public IHapticsBackend Haptics { get; set; } = new SilentHaptics();
+
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
@@ -87,6 +94,7 @@ public sealed class Engine : IDisposable
         Time.BeginFrame(elapsed);
 
         Scenes.ApplyPending();
+        Services?.Pump(Time.FrameCount);
         Lifecycle.RunFirstFrames();
 
         physicsDebt += elapsed;

@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Spearfall.Game.Levels.Data;
+
+/// <summary>
+/// Reads the text of one level file into <see cref="LevelData"/>, checking every field on the way, then
+/// refuses levels that could never be finished (<see cref="LevelPlayability"/>).
+/// </summary>
+internal static class LevelDecoder
+{
+    public const float DefaultVehicleSpeed = 10f;
+    public const int DefaultSkybox = 1;
+    public const int SkyCount = 4;
+    /// <summary>First person: with the camera 5 up and 10 back from its target, it sits at eye height 2.</summary>
+    public static readonly Vector3 DefaultCameraTarget = new(0f, -3f, 10f);
+
+    static readonly (string, EnemyKind)[] Kinds =
+        [("spear", EnemyKind.Spear), ("sword", EnemyKind.Sword), ("swordShield", EnemyKind.SwordShield)];
+
+    static readonly (string, SceneryShape)[] Shapes =
+        [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
+
+    /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>
+    /// <exception cref="LevelFileException">The text is not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
+    public static LevelData Decode(string text, string fileName)
+    {
+        using var document = Parse(text, fileName);
+        var root = new LevelJsonValue(fileName, "", document.RootElement).Fields(
+            "skybox", "playerRun", "playerChild", "thirdPersonView", "tutorial", "playerPosition", "cameraTarget",
+            "vehicleSpeed", "doorArrow", "rotationObject", "segments", "levelEnd", "scenery", "trap", "props");
+
+        RefuseReserved(root);
+        var level = new LevelData(
+            FileName: fileName,
+            Skybox: Skybox(root.Optional("skybox")),
+            PlayerRun: root.Optional("playerRun")?.AsBool() ?? false,
+            PlayerChild: root.Optional("playerChild")?.AsBool() ?? true,
+            ThirdPersonView: root.Optional("thirdPersonView")?.AsBool() ?? false,
+            JevelinThrowTutorialLevel: root.Optional("tutorial")?.AsBool() ?? false,
+            PlayerPosition: Pose(root.Required("playerPosition")),
+            PlayerCameraTargetPosition: root.Optional("cameraTarget")?.AsVector() ?? DefaultCameraTarget,
+            VehicleSpeed: root.Optional("vehicleSpeed")?.AsFloat() ?? DefaultVehicleSpeed,
+            DoorArrow: root.OptionalOrNull("doorArrow") is { } arrow ? Pose(arrow) : null,
+            Rotation_: root.OptionalOrNull("rotationObject") is { } marker ? Pose(marker) : null,
+            Segments: root.Required("segments").Items().Select(Segment).ToArray(),
+            LevelEnd: Box(root.Required("levelEnd")),
+            Scenery: root.Required("scenery").Items().Select(Scenery).ToArray());
+        LevelPlayability.Check(level);
+        return level;
+    }
+
+    static JsonDocument Parse(string text, string fileName)
+    {
+        try
+        {
+            return JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            // The reader counts lines and bytes from 0; editors count from 1.
+            var line = (e.LineNumber ?? 0) + 1;
+            var position = (e.BytePositionInLine ?? 0) + 1;
+            var reason = e.Message;
+            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut >= 0)
+                reason = reason[..cut];
+            throw new LevelFileException(fileName, $"line {line}, position {position}", $"not valid JSON: {reason}");
+        }
+    }
+
+    /// <summary>Fields kept in the format for features that are not built yet: only their empty form is accepted.</summary>
+    static void RefuseReserved(LevelJsonObject root)
+    {
+        if (root.OptionalOrNull("trap") is { } trap)
+            throw trap.Error("traps are not supported yet; leave the field out or set it to null");
+        if (root.Optional("props") is { } props && props.Items().Count > 0)
+            throw props.Error("props are not supported yet; leave the array empty");
+    }
+
+    static int Skybox(LevelJsonValue? field)
+    {
+        if (field is not { } value)
+            return DefaultSkybox;
+        var sky = value.AsInt();
+        if (sky < 1 || sky > SkyCount)
+            throw value.Error($"must be 1 to {SkyCount}, got {sky}");
+        return sky;
+    }
+
+    static PoseData Pose(LevelJsonValue value)
+    {
+        var fields = value.Fields("position", "eulerAngles");
+        return Pose(fields);
+    }
+
+    static PoseData Pose(LevelJsonObject fields) =>
+        new(fields.Required("position").AsVector(), fields.Optional("eulerAngles")?.AsVector() ?? Vector3.Zero);
+
+    static SegmentData Segment(LevelJsonValue value)
+    {
+        var fields = value.Fields("stop", "spawns");
+        return new SegmentData(Pose(fields.Required("stop")), fields.Required("spawns").Items().Select(Spawn).ToArray());
+    }
+
+    static SpawnData Spawn(LevelJsonValue value)
+    {
+        var fields = value.Fields("kind", "position", "eulerAngles", "direction");
+        var kind = fields.Required("kind").AsName("enemy kind", Kinds);
+        var pose = Pose(fields);
+        var direction = fields.Optional("direction");
+        // A spear thrower walks to its marker before it throws; without one it would have nowhere to go.
+        if (direction is null && kind == EnemyKind.Spear)
+            throw new LevelFileException(value.FileName, value.FieldPath("direction"),
+                "missing: a spear thrower needs the marker it walks to before it throws");
+        return new SpawnData(kind, pose, direction?.AsVector() ?? pose.Position);
+    }
+
+    static BoxData Box(LevelJsonValue value)
+    {
+        var fields = value.Fields("center", "size", "eulerAngles");
+        return new BoxData(
+            fields.Required("center").AsVector(),
+            fields.Required("size").AsSize(),
+            fields.Optional("eulerAngles")?.AsVector() ?? Vector3.Zero);
+    }
+
+    static SceneryData Scenery(LevelJsonValue value)
+    {
+        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color");
+        return new SceneryData(
+            fields.Required("shape").AsName("shape", Shapes),
+            Pose(fields),
+            fields.Required("size").AsSize(),
+            fields.Required("color").AsColor());
+    }
+}
