@@ -144,6 +144,9 @@ internal static class GameplayScene
         ui.TutorialJevalinThrowTutorialParent = hud.TutorialJevalinThrowTutorialParent;
         ui.TutorialJevalinThrowTutorialText = hud.TutorialJevalinThrowTutorialText;
         ui.TutorialJevalinTargetScreenParent = hud.TutorialJevalinTargetScreenParent;
+        ui.PlayButton = hud.PlayButton;
+        ui.RetryButton = hud.RetryButton;
+        ui.NextButton = hud.NextButton;
         return ui;
     }
 

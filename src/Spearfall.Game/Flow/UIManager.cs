@@ -32,6 +32,12 @@ internal sealed class UIManager : Component
     public TextLabel? TutorialJevalinThrowTutorialText;
     public UIRect? TutorialJevalinTargetScreenParent;
 
+    // The dialogs' own buttons, which the scene binds to the flow; kept here so that whatever presses
+    // them (a test, a bot) finds them where the player sees them.
+    internal Button? PlayButton;
+    internal Button? RetryButton;
+    internal Button? NextButton;
+
     protected override void OnCreate() => instance = this;
 
     public void SetLevelNumberText(int levelnumber)

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Spearfall.Game.Characters;
+using Spearfall.Game.Content;
+using Spearfall.Game.Content.Sounds;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Levels;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Progression;
+using Spearfall.Platform;
+using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Services;
+using Spearfall.Platform.UI;
+
+namespace Spearfall.Game.Tests.Fixtures;
+
+/// <summary>
+/// The real game on a headless host: the game's scenes registered with the given levels, a recording
+/// haptics backend, the services SDK writing into the host's temporary data folder.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    static readonly GameSoundSet Sounds = GameSounds.Build();
+
+    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null)
+    {
+        Host = new HeadlessHost(seed, dataFolder: dataFolder);
+        Engine.Screen.Resize(540, 960);
+        Engine.Haptics = Haptics;
+        Services = new ServicesSdk(Host.DataFolder, Engine.Log, () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc), ServicesReadyMode.FixedFrame);
+        Engine.Services = Services;
+        Levels = levels;
+        GameScenes.Register(Engine.Scenes, new GameContent { Levels = levels, Sounds = Sounds, TestLevel = testLevel });
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public RecordingHaptics Haptics { get; } = new();
+    public ServicesSdk Services { get; }
+    public IReadOnlyList<LevelData> Levels { get; }
+
+    public static GameManager Game => GameManager.instance!;
+    public static GameKeys Keys => GameKeys.instance!;
+    public static UIManager UI => UIManager.instance!;
+    public static LevelInfo Level => LevelManager.instance!.CurrentLevel!;
+    public static PlayerController Player => PlayerManager.instance!.CurrentPlayer!;
+
+    /// <summary>Loads the gameplay scene directly (as Retry does) and runs until its first frame has run.</summary>
+    public GameWorld LoadGameplay()
+    {
+        Engine.Scenes.Load(GameManager.GamePlayScene);
+        Host.StepFrames(2);
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+
+    public void Advance(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        if (!Host.Clock.RunUntil(condition, maxSeconds)) Assert.Fail($"Timed out after {maxSeconds} s of game time waiting for {what}.");
+    }
+
+    /// <summary>Clicks a button the way a player does: press and release over its centre.</summary>
+    public void Click(Button button)
+    {
+        var rect = button.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Host.Pointer.MoveTo(rect.Center);
+        Host.Pointer.Press();
+        Step();
+        Host.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Kills every enemy of the current segment through the damage entry.</summary>
+    public static void KillCurrentWave()
+    {
+        foreach (var enemy in Level.Paths!.CurrentPathTransform().ListOfEnemies) enemy.IGotHit(1000, true);
+    }
+
+    public static Vector3 VehiclePosition => Level.PV!.Transform.Position;
+
+    public string EventLog => File.Exists(Services.EventLogPath) ? File.ReadAllText(Services.EventLogPath) : "";
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        Host.Dispose();
+    }
+}
