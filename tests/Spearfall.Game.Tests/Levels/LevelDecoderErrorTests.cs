@@ -67,10 +67,10 @@ public sealed class LevelDecoderErrorTests
         { Edit(r => r["vehicleSpeed"] = 0), $"{File}: vehicleSpeed: must be greater than 0, got 0: the vehicle would never arrive" },
         { Edit(r => r["vehicleSpeed"] = -3), $"{File}: vehicleSpeed: must be greater than 0, got -3: the vehicle would never arrive" },
         { Edit(r => r["levelEnd"] = Json("{ \"center\": [5, 2, 41.6], \"size\": [1, 1, 1] }")),
-            $"{File}: levelEnd: the trigger must reach within 1 unit of the last stop (5, 2, 40) (segments[2].stop), but it is 1.1 units away" },
+            $"{File}: levelEnd: the trigger must reach within 1 unit of the last stop, segments[2].stop at (5, 2, 40), but it is 1.1 units away" },
         // Long along z it would hold the stop; turned to lie along x it misses it.
         { Edit(r => r["levelEnd"] = Json("{ \"center\": [5, 2, 43], \"size\": [1, 1, 6], \"eulerAngles\": [0, 90, 0] }")),
-            $"{File}: levelEnd: the trigger must reach within 1 unit of the last stop (5, 2, 40) (segments[2].stop), but it is 2.5 units away" },
+            $"{File}: levelEnd: the trigger must reach within 1 unit of the last stop, segments[2].stop at (5, 2, 40), but it is 2.5 units away" },
         { Edit(r => r.Segment(0)["spawns"] = Json("[]")), $"{File}: segments[0].spawns: a tutorial level needs an enemy on its first segment" },
         { Edit(r => r.Spawn(0, 0).Remove("direction")), $"{File}: segments[0].spawns[0].direction: missing: a spear thrower needs the marker it walks to" },
 
