@@ -28,6 +28,8 @@ public sealed class Engine : IDisposable
     readonly EngineOptions options;
     double physicsDebt;
 
+    /// <exception cref="Storage.DataFolderException">The data folder cannot be created. A folder that exists
+    /// but cannot be written is no error: the game runs without saving, and the log says so once.</exception>
     public Engine(EngineOptions options)
     {
         this.options = options;
@@ -136,7 +138,8 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        Preferences.SaveIfChanged();
+        // A last try even while failed saves are being spaced out.
+        if (Preferences.HasUnsavedChanges) Preferences.Save();
         Physics.Dispose();
         Log.Dispose();
     }

@@ -9,10 +9,26 @@ public static class DataFolder
     /// The chosen folder, or the user's data folder: $XDG_DATA_HOME (else ~/.local/share) on Linux,
     /// Application Support on macOS, LocalAppData on Windows. The folder is created.
     /// </summary>
+    /// <exception cref="DataFolderException">The path is not a valid one, or the folder cannot be created.</exception>
     public static string Resolve(string? chosen)
     {
-        var folder = chosen != null ? Path.GetFullPath(chosen) : DefaultFolder();
-        Directory.CreateDirectory(folder);
+        string folder;
+        try
+        {
+            folder = chosen != null ? Path.GetFullPath(chosen) : DefaultFolder();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataFolderException(chosen ?? "", "is not a usable path", e);
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException(folder, "cannot be created", e);
+        }
         return folder;
     }
 

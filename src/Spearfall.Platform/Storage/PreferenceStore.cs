@@ -16,6 +16,12 @@ public sealed class PreferenceStore
     bool saveFailing;
     bool frozen;
 
+    // After failed saves, SaveIfChanged skips this many calls (about frames) before trying again, doubling
+    // up to MaxRetryGap: a folder that cannot be written costs a failed write now and then, not every frame.
+    const int MaxRetryGap = 1023;
+    int retryGap;
+    int callsUntilRetry;
+
     public PreferenceStore(string filePath, Log log)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -62,12 +68,22 @@ public sealed class PreferenceStore
 
     public IEnumerable<string> Keys => ints.Keys.Concat(texts.Keys);
 
-    /// <summary>Writes the store if it changed. A failed write is logged and tried again next time.</summary>
+    /// <summary>
+    /// Writes the store if it changed. A failed write is logged once and tried again: at the next call
+    /// after the first failure, then at longer and longer gaps while it keeps failing.
+    /// </summary>
     public void SaveIfChanged()
     {
-        if (HasUnsavedChanges) Save();
+        if (!HasUnsavedChanges) return;
+        if (callsUntilRetry > 0)
+        {
+            callsUntilRetry--;
+            return;
+        }
+        Save();
     }
 
+    /// <summary>Writes the store now, whether or not earlier writes failed.</summary>
     public void Save()
     {
         if (frozen) return;
@@ -84,11 +100,29 @@ public sealed class PreferenceStore
             HasUnsavedChanges = false;
             if (saveFailing) log.Info($"Preferences saved again to {FilePath}.");
             saveFailing = false;
+            retryGap = 0;
+            callsUntilRetry = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!saveFailing) log.Error($"Preferences could not be saved to {FilePath}; will retry: {e.Message}");
+            if (!saveFailing)
+                log.Error($"Preferences could not be saved to {FilePath} ({e.Message}); the game goes on without saving and will try again now and then.");
             saveFailing = true;
+            callsUntilRetry = retryGap;
+            retryGap = Math.Min(retryGap * 2 + 1, MaxRetryGap);
+            DeleteQuietly(temp);
+        }
+    }
+
+    static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next successful save to replace.
         }
     }
 

@@ -13,6 +13,7 @@ public sealed partial class Tweens
     {
         var now = engine.Time.Now;
         var frame = engine.Time.FrameCount;
+        if (stoppedShakes.Count > 0) ForgetStaleShakes();
         updating = true;
         try
         {
@@ -25,6 +26,7 @@ public sealed partial class Tweens
                 if (obj.Scene != engine.Scene || !obj.ActiveInHierarchy)
                 {
                     // The target's scene was replaced or the target switched off: stop without a word.
+                    RememberIfShaking(i);
                     Release(i);
                     continue;
                 }
@@ -76,7 +78,7 @@ public sealed partial class Tweens
                 s.ToRotation = LookTurn(t.EulerAngles, s.FromRotation, s.ToVector - t.Position, s.Up, s.Constraint);
                 break;
             case TweenKind.ShakeRotation:
-                s.FromRotation = t.LocalRotation;
+                s.FromRotation = ShakeRest(t);
                 RotationShake.Begin(ref s, engine.Random);
                 break;
         }

@@ -73,7 +73,9 @@ public sealed partial class Tweens
     /// Shakes the local rotation about its start and ends exactly on it. The shake swings
     /// <paramref name="vibrato"/> times a second (at least twice in all), up to <paramref name="strength"/>
     /// degrees per axis; <paramref name="randomness"/> (0 to 180 degrees) lets each swing stray from the
-    /// last one's opposite direction, and <paramref name="fadeOut"/> makes the swings die down.
+    /// last one's opposite direction, and <paramref name="fadeOut"/> makes the swings die down. A shake that
+    /// starts while another is swinging, or right after one was stopped with the object left where it was,
+    /// swings about the earlier shake's start instead of the tilted rotation.
     /// </summary>
     public Tween ShakeRotation(Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
@@ -101,6 +103,7 @@ public sealed partial class Tweens
         while (i >= 0)
         {
             var next = slots[i].NextOfTarget;
+            RememberIfShaking(i);
             Release(i);
             n++;
             i = next;
@@ -169,7 +172,9 @@ public sealed partial class Tweens
 
     internal void Stop(int slot, int generation)
     {
-        if (IsActive(slot, generation)) Release(slot);
+        if (!IsActive(slot, generation)) return;
+        RememberIfShaking(slot);
+        Release(slot);
     }
 
     void Link(int index, Transform target)

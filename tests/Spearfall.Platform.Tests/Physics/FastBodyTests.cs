@@ -59,6 +59,59 @@ public class FastBodyTests
         }
     }
 
+    /// <summary>A flying crate piece or thrown ragdoll part: a dynamic body with one small solid shape and no trigger.</summary>
+    static SceneObject Piece(PhysicsFixture f, bool box, Vector3 position, Vector3 velocity)
+    {
+        var piece = box
+            ? f.Box("Piece", position, new Vector3(0.3f, 0.2f, 0.25f), Kind.Dynamic)
+            : f.Sphere("Piece", position, 0.15f, Kind.Dynamic);
+        var rb = piece.GetComponent<Rigidbody>()!;
+        rb.Drag = 0;
+        rb.AngularDrag = 0;
+        rb.Velocity = velocity;
+        return piece;
+    }
+
+    [Theory]
+    [InlineData(false, 300f)]
+    [InlineData(true, 300f)]
+    [InlineData(false, 120f)]
+    [InlineData(true, 120f)]
+    public void A_fast_solid_body_stops_at_a_solid_wall_with_one_contact_from_any_start(bool box, float speed)
+    {
+        // 300 u/s covers 6 units a step, a 1 m wall a sixth of that; the starts spread over one step.
+        const int starts = 12;
+        for (var i = 0; i < starts; i++)
+        {
+            using var f = new PhysicsFixture();
+            var wall = f.Box("Wall", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+            var piece = Piece(f, box, new Vector3(0, 0, speed * 0.02f * i / starts), new Vector3(0, 0, speed));
+            f.Record(wall);
+
+            f.Steps(20);
+
+            Assert.Equal(1, f.Count("Wall contact Piece"));
+            // The near face is at 9.5; the piece's half depth is at most 0.15.
+            Assert.InRange(piece.Transform.Position.Z, 9.2f, 9.45f);
+        }
+    }
+
+    [Fact]
+    public void A_fast_solid_body_sliding_on_the_ground_still_stops_at_a_wall()
+    {
+        // Resting on the ground already touches it; the sweep must look past that to the wall ahead.
+        using var f = new PhysicsFixture();
+        f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var wall = f.Box("Wall", new Vector3(0, 1, 10), new Vector3(4, 2, 1));
+        var piece = Piece(f, box: true, new Vector3(0, 0.095f, 0), new Vector3(0, 0, 250));
+        f.Record(wall);
+
+        f.Steps(20);
+
+        Assert.Equal(1, f.Count("Wall contact Piece"));
+        Assert.InRange(piece.Transform.Position.Z, 9.2f, 9.45f);
+    }
+
     [Fact]
     public void A_fast_spear_passing_beside_a_wall_reports_nothing()
     {

@@ -94,6 +94,74 @@ public class CloneTests
         Assert.Equal(10, original.Speed.CurrentSpeed);
     }
 
+    public record struct Link(Transform? Target, float Weight);
+
+    // Readonly, like most record structs: its fields can only be fixed in place by IL.
+    public readonly record struct Sighting(Transform? Seen, SceneObject? Spotter, Link Via);
+
+    public struct Aim
+    {
+        public Link Primary;
+        public Transform? Outside;
+        public List<Transform>? Extra;
+        [NotCloned] public object? Cache;
+    }
+
+    sealed class StructWiring : Component
+    {
+        public Link Pair;
+        public Sighting Last;
+        public Aim Aim;
+        public (Transform? Point, int Count) Tuple;
+        public Link[] Links = [];
+        public List<Sighting> Sightings = new();
+        public readonly Link Fixed;
+
+        public StructWiring() { }
+        public StructWiring(Link fixedLink) => Fixed = fixedLink;
+    }
+
+    [Fact]
+    public void Clone_RemapsReferencesHeldInStructs_RecordStructs_AndTheirArraysAndLists()
+    {
+        using var host = new HeadlessHost();
+        var outside = host.Scene.CreateObject("outside");
+        var template = host.Scene.CreateObject("template");
+        var arm = host.Scene.CreateObject("arm", template.Transform);
+        var hand = host.Scene.CreateObject("hand", arm.Transform);
+        var original = template.AddComponent(new StructWiring(new Link(hand.Transform, 5)));
+        original.Pair = new Link(arm.Transform, 0.5f);
+        original.Last = new Sighting(hand.Transform, template, new Link(outside.Transform, 2));
+        original.Aim = new Aim { Primary = new Link(hand.Transform, 1), Outside = outside.Transform, Extra = [arm.Transform], Cache = new object() };
+        original.Tuple = (arm.Transform, 7);
+        original.Links = [new Link(hand.Transform, 1), new Link(outside.Transform, 2)];
+        original.Sightings = [new Sighting(arm.Transform, outside, new Link(hand.Transform, 3))];
+
+        var copy = host.Scene.Clone(template);
+        var wiring = copy.GetComponent<StructWiring>()!;
+        var copyArm = copy.Transform.GetChild(0);
+        var copyHand = copyArm.GetChild(0);
+
+        Assert.Equal(new Link(copyArm, 0.5f), wiring.Pair);
+        Assert.Equal(new Sighting(copyHand, copy, new Link(outside.Transform, 2)), wiring.Last);
+        Assert.Equal(new Link(copyHand, 1), wiring.Aim.Primary);
+        Assert.Same(outside.Transform, wiring.Aim.Outside);
+        Assert.Equal([copyArm], wiring.Aim.Extra!);
+        Assert.NotSame(original.Aim.Extra, wiring.Aim.Extra);
+        Assert.Null(wiring.Aim.Cache);
+        Assert.Equal((copyArm, 7), wiring.Tuple);
+        Assert.Equal([new Link(copyHand, 1), new Link(outside.Transform, 2)], wiring.Links);
+        Assert.NotSame(original.Links, wiring.Links);
+        Assert.Equal([new Sighting(copyArm, outside, new Link(copyHand, 3))], wiring.Sightings);
+        Assert.Equal(new Link(copyHand, 5), wiring.Fixed);
+
+        // The template keeps its own references.
+        Assert.Same(arm.Transform, original.Pair.Target);
+        Assert.Same(hand.Transform, original.Links[0].Target);
+        Assert.Same(arm.Transform, original.Sightings[0].Seen);
+        Assert.NotNull(original.Aim.Cache);
+    }
+
     [Fact]
     public void Clone_OfInactiveTemplate_StartsInactive_AndCreatesOnlyWhenActivated()
     {

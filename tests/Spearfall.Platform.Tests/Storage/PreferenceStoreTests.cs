@@ -96,6 +96,36 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void SavesThatKeepFailing_AreTriedAtLongerAndLongerGaps_ButAnExplicitSaveAlwaysTries()
+    {
+        var store = new PreferenceStore(FilePath, log);
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("Coins", 1);
+
+        // Fail 60 frames in a row: after the first retry the gaps grow, so most of these calls do nothing.
+        for (var frame = 0; frame < 60; frame++) store.SaveIfChanged();
+        Directory.Delete(FilePath + ".tmp");
+        var framesUntilSaved = 0;
+        while (store.HasUnsavedChanges && framesUntilSaved < 2000)
+        {
+            store.SaveIfChanged();
+            framesUntilSaved++;
+        }
+
+        Assert.InRange(framesUntilSaved, 2, 1024);
+        Assert.Single(log.Recent, e => e.Level == LogLevel.Error);
+
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("Coins", 2);
+        store.SaveIfChanged();
+        store.SaveIfChanged();
+        Directory.Delete(FilePath + ".tmp");
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, new PreferenceStore(FilePath, log).GetInt("Coins"));
+    }
+
+    [Fact]
     public void LeftoverTemporaryFile_FromACrash_DoesNotDisturbLoading()
     {
         var store = new PreferenceStore(FilePath, log);

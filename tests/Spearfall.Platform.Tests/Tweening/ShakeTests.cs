@@ -56,6 +56,49 @@ public class ShakeTests
         Assert.True(early > 6f && late < 3.5f, $"early {early}, late {late}");
     }
 
+    // A second shake that starts while the first is swinging (or right after the first was stopped, as a
+    // camera does when it pauses its tweens and shakes again) must rest on the rotation from before both.
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 0.1f)] // the second ends before the first
+    [InlineData(true, 0.5f)]
+    public void OverlappingShakes_EndOnTheRotationFromBeforeTheFirst(bool stopFirst, float secondDuration)
+    {
+        using var f = new TweenFixture(frameLength: 0.01);
+        var t = f.Target.Transform;
+        var start = Mathematics.EulerAngles.ToQuaternion(new Vector3(10, 30, 0));
+        t.LocalRotation = start;
+
+        f.Tweens.ShakeRotation(t, 0.4f, new Vector3(8, 8, 8), vibrato: 10);
+        f.Host.StepFrames(15);
+        Assert.True(MathF.Abs(Quaternion.Dot(t.LocalRotation, start)) < 0.99999f, "the first shake should be off its rest here");
+        if (stopFirst) f.Tweens.StopAll(t);
+        f.Tweens.ShakeRotation(t, secondDuration, new Vector3(5, 5, 5), vibrato: 10);
+
+        f.Host.StepFrames(60);
+
+        Assert.Equal(0, f.Tweens.CountOf(t));
+        Assert.True(MathF.Abs(Quaternion.Dot(t.LocalRotation, start)) > 0.999999f,
+            $"left at {t.LocalEulerAngles}, rest was {Mathematics.EulerAngles.FromQuaternion(start)}");
+    }
+
+    [Fact]
+    public void ShakeAfterAStoppedOne_RestsWhereTheGamePutTheObject()
+    {
+        using var f = new TweenFixture(frameLength: 0.01);
+        var t = f.Target.Transform;
+        f.Tweens.ShakeRotation(t, 0.4f, new Vector3(8, 8, 8), vibrato: 10);
+        f.Host.StepFrames(15);
+        f.Tweens.StopAll(t);
+        var aimed = Mathematics.EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
+        t.LocalRotation = aimed;
+
+        f.Tweens.ShakeRotation(t, 0.2f, new Vector3(5, 5, 5), vibrato: 10);
+        f.Host.StepFrames(30);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(t.LocalRotation, aimed)) > 0.999999f, $"left at {t.LocalEulerAngles}");
+    }
+
     [Fact]
     public void Shake_RejectsRandomnessOutsideAHalfTurn()
     {

@@ -88,11 +88,7 @@ internal static class LevelDecoder
         return sky;
     }
 
-    static PoseData Pose(LevelJsonValue value)
-    {
-        var fields = value.Fields("position", "eulerAngles");
-        return Pose(fields);
-    }
+    static PoseData Pose(LevelJsonValue value) => Pose(value.Fields("position", "eulerAngles"));
 
     static PoseData Pose(LevelJsonObject fields) =>
         new(fields.Required("position").AsVector(), fields.Optional("eulerAngles")?.AsVector() ?? Vector3.Zero);

@@ -27,8 +27,8 @@ internal static class LevelPlayability
         var gap = DistanceToBox(lastStop, level.LevelEnd);
         if (gap > ArrivalReach)
             throw new LevelFileException(file, "levelEnd",
-                $"the trigger must reach within {ArrivalReach} unit of the last stop {LevelJsonValue.Format(lastStop)} " +
-                $"(segments[{lastIndex}].stop), but it is {gap:0.##} units away: the player would never touch it");
+                $"the trigger must reach within {ArrivalReach} unit of the last stop, segments[{lastIndex}].stop at " +
+                $"{LevelJsonValue.Format(lastStop)}, but it is {gap:0.##} units away: the player would never touch it");
     }
 
     /// <summary>How far a point lies outside a turned box; 0 inside it.</summary>

@@ -4,11 +4,14 @@ using System.Reflection;
 
 namespace Spearfall.Platform.Scenes.Cloning;
 
-internal enum ElementKind { Value, Reference, Record }
+internal enum ElementKind { Value, Reference, Record, Struct }
+
+/// <summary>What a copy does with one field of the original.</summary>
+internal enum FieldFix { Keep, Reset, Map, CopyRecord, CopyArray, CopyList, FixStruct }
 
 /// <summary>
 /// How to finish a field-by-field copy of one type: which fields point into the tree, which hold
-/// lists or records to copy, which start fresh. Found once per type and compiled into one delegate,
+/// lists or records to copy, which hold structs with such fields inside, which start fresh. Found once per type and compiled into one delegate,
 /// so a clone does no reflection.
 /// </summary>
 internal sealed class ClonePlan
@@ -19,6 +22,7 @@ internal sealed class ClonePlan
     static readonly MethodInfo CopyList = typeof(Cloner).GetMethod(nameof(Cloner.CopyList), BindingFlags.Instance | BindingFlags.NonPublic)!;
     static readonly MethodInfo CopyArray = typeof(Cloner).GetMethod(nameof(Cloner.CopyArray), BindingFlags.Instance | BindingFlags.NonPublic)!;
     static readonly MethodInfo CopyRecordMethod = typeof(Cloner).GetMethod(nameof(Cloner.CopyRecord), BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly MethodInfo FixStructMethod = typeof(Cloner).GetMethod(nameof(Cloner.FixStruct), BindingFlags.Instance | BindingFlags.NonPublic)!;
     static readonly MethodInfo SetValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
 
     readonly Action<object, Cloner>? fix;
@@ -41,10 +45,39 @@ internal sealed class ClonePlan
     public static bool IsRecord(Type type) =>
         type.IsClass && type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) != null;
 
-    static ElementKind KindOf(Type type) =>
-        type.IsValueType || type == typeof(string) ? ElementKind.Value
+    public static ElementKind KindOf(Type type) =>
+        type.IsValueType ? (HoldsTreeReferences(type) ? ElementKind.Struct : ElementKind.Value)
+        : type == typeof(string) ? ElementKind.Value
         : IsRecord(type) ? ElementKind.Record
         : ElementKind.Reference;
+
+    /// <summary>
+    /// How a field is carried into the copy. Throws for a collection the cloner cannot copy, since sharing
+    /// it between copies would be a silent fault.
+    /// </summary>
+    public static FieldFix FixOf(FieldInfo field)
+    {
+        var ft = field.FieldType;
+        if (field.IsDefined(typeof(NotClonedAttribute))) return FieldFix.Reset;
+        if (ft.IsValueType) return HoldsTreeReferences(ft) ? FieldFix.FixStruct : FieldFix.Keep;
+        if (ft == typeof(string) || ft.IsPointer || typeof(Delegate).IsAssignableFrom(ft)) return FieldFix.Keep;
+        if (ft.IsArray && ft.GetArrayRank() == 1) return FieldFix.CopyArray;
+        if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) return FieldFix.CopyList;
+        if (IsUnsupportedCollection(ft))
+            throw new InvalidOperationException(
+                $"{field.DeclaringType!.Name}.{field.Name} is a {ft.Name}, which cloning cannot copy; use a List or an array, or mark the field [NotCloned].");
+        return IsRecord(ft) ? FieldFix.CopyRecord : FieldFix.Map;
+    }
+
+    /// <summary>A struct whose fields (or its nested structs' fields) hold something a copy must fix.</summary>
+    public static bool HoldsTreeReferences(Type valueType) => StructsWithReferences.GetOrAdd(valueType, t =>
+        // Primitives hold a field of their own type; they and enums never hold references.
+        !t.IsPrimitive && !t.IsEnum && StructFields(t).Any(f => FixOf(f) != FieldFix.Keep));
+
+    static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
+
+    public static FieldInfo[] StructFields(Type valueType) =>
+        valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
     static Action<object, Cloner>? BuildFix(Type type)
     {
@@ -68,43 +101,45 @@ internal sealed class ClonePlan
         var ft = field.FieldType;
         var current = Expression.Field(typed, field);
         Expression value;
-        if (field.IsDefined(typeof(NotClonedAttribute)))
+        switch (FixOf(field))
         {
-            // Values start as in a newly made instance (a slot of -1 stays -1); references start empty, never shared.
-            value = ft.IsValueType && fresh != null ? Expression.Constant(field.GetValue(fresh), ft) : Expression.Default(ft);
-        }
-        else if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft))
-        {
-            return null;
-        }
-        else if (ft.IsArray && ft.GetArrayRank() == 1)
-        {
-            var element = ft.GetElementType()!;
-            value = Expression.Call(cloner, CopyArray.MakeGenericMethod(element), current, Expression.Constant(KindOf(element)));
-        }
-        else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var element = ft.GetGenericArguments()[0];
-            value = Expression.Call(cloner, CopyList.MakeGenericMethod(element), current, Expression.Constant(KindOf(element)));
-        }
-        else if (IsUnsupportedCollection(ft))
-        {
-            throw new InvalidOperationException(
-                $"{field.DeclaringType!.Name}.{field.Name} is a {ft.Name}, which cloning cannot copy; use a List or an array, or mark the field [NotCloned].");
-        }
-        else if (IsRecord(ft))
-        {
-            value = Expression.Convert(Expression.Call(cloner, CopyRecordMethod, current), ft);
-        }
-        else
-        {
-            value = Expression.Call(cloner, MapAs.MakeGenericMethod(ft), current);
+            case FieldFix.Keep:
+                return null;
+            case FieldFix.Reset:
+                // Values start as in a newly made instance (a slot of -1 stays -1); references start empty, never shared.
+                value = ft.IsValueType && fresh != null ? Expression.Constant(field.GetValue(fresh), ft) : Expression.Default(ft);
+                break;
+            case FieldFix.CopyArray:
+                var element = ft.GetElementType()!;
+                value = Expression.Call(cloner, CopyArray.MakeGenericMethod(element), current, Expression.Constant(KindOf(element)));
+                break;
+            case FieldFix.CopyList:
+                var item = ft.GetGenericArguments()[0];
+                value = Expression.Call(cloner, CopyList.MakeGenericMethod(item), current, Expression.Constant(KindOf(item)));
+                break;
+            case FieldFix.CopyRecord:
+                value = Expression.Convert(Expression.Call(cloner, CopyRecordMethod, current), ft);
+                break;
+            case FieldFix.FixStruct:
+                // Fixed in place, by reference to the field.
+                if (!field.IsInitOnly) return Expression.Call(cloner, FixStructMethod.MakeGenericMethod(ft), current);
+                var copy = Expression.Variable(ft, "copy");
+                return Expression.Block([copy],
+                    Expression.Assign(copy, current),
+                    Expression.Call(cloner, FixStructMethod.MakeGenericMethod(ft), copy),
+                    SetByReflection(field, typed, copy));
+            default:
+                value = Expression.Call(cloner, MapAs.MakeGenericMethod(ft), current);
+                break;
         }
 
         if (!field.IsInitOnly) return Expression.Assign(current, value);
-        // Read-only fields cannot be assigned by an expression; they are rare, so reflection will do.
-        return Expression.Call(Expression.Constant(field), SetValue, Expression.Convert(typed, typeof(object)), Expression.Convert(value, typeof(object)));
+        return SetByReflection(field, typed, value);
     }
+
+    // Read-only fields cannot be assigned by an expression; they are rare, so reflection will do.
+    static Expression SetByReflection(FieldInfo field, Expression typed, Expression value) =>
+        Expression.Call(Expression.Constant(field), SetValue, Expression.Convert(typed, typeof(object)), Expression.Convert(value, typeof(object)));
 
     /// <summary>A mutable collection other than List and arrays: sharing it between copies would be a silent fault.</summary>
     static bool IsUnsupportedCollection(Type type) =>

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Spearfall.Platform.Scenes.Cloning;
 
 /// <summary>
 /// Copies object trees. Components are copied field by field; references into the copied tree are
-/// pointed at the copies, references elsewhere are kept, nested records are copied by value.
+/// pointed at the copies, references elsewhere are kept, nested records are copied by value, and
+/// structs get the references they hold fixed the same way.
 /// </summary>
 internal sealed class Cloner(Engine engine)
 {
@@ -110,6 +112,11 @@ internal sealed class Cloner(Engine engine)
             case ElementKind.Record:
                 foreach (var item in list) copy.Add((T)CopyRecord(item)!);
                 break;
+            case ElementKind.Struct:
+                copy.AddRange(list);
+                var items = CollectionsMarshal.AsSpan(copy);
+                for (var i = 0; i < items.Length; i++) FixStruct(ref items[i]);
+                break;
         }
         return copy;
     }
@@ -129,9 +136,16 @@ internal sealed class Cloner(Engine engine)
             case ElementKind.Record:
                 for (var i = 0; i < array.Length; i++) copy[i] = (T)CopyRecord(array[i])!;
                 break;
+            case ElementKind.Struct:
+                Array.Copy(array, copy, array.Length);
+                for (var i = 0; i < copy.Length; i++) FixStruct(ref copy[i]);
+                break;
         }
         return copy;
     }
+
+    /// <summary>Points the references held in a struct (record structs included) at the copies, in place.</summary>
+    internal void FixStruct<T>(ref T value) => StructFix<T>.Fix(ref value, this);
 
     internal object? CopyRecord(object? record)
     {
