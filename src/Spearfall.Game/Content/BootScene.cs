@@ -9,6 +9,7 @@ internal static class BootScene
 {
     public static void Build(Scene scene)
     {
+        scene.Sky = SkyLooks.Make()[0];
         var screen = BootScreenBuilder.Build(scene);
         var loading = scene.CreateObject("Loading").AddComponent<Loading>();
         var bar = loading.SceneObject.AddComponent<LoadingBarFeed>();

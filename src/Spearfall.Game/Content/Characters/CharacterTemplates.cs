@@ -72,7 +72,7 @@ internal static class CharacterTemplates
         character.PlayerType = type;
         character.AC = driver;
         character.CC = rig.Mover;
-        character.MyBodySkin = rig.BodySkin;
+        character.MyBodySkin = rig.MyBodySkin;
         character.MyBodyCenterPosition = rig.MyBodyCenterPosition;
         character.FirstPersonCameraTarget = rig.FirstPersonCameraTarget;
         character.AS = rig.Audio;
