@@ -1,4 +1,5 @@
 using Spearfall.Platform.Audio;
+using Spearfall.Platform.Randomness;
 
 namespace Spearfall.Game.Content.Sounds;
 
@@ -44,7 +45,7 @@ internal static class DeathCrySound
     static float[] Throat(Voice voice, Variant v)
     {
         var samples = new float[(int)(v.Seconds * Synth.SampleRate)];
-        var random = new Platform.Randomness.GameRandom(v.Seed);
+        var random = new GameRandom(v.Seed);
         var phase = 0.0;
         var cycles = 0.0;
         var jitter = 0f;
