@@ -14,5 +14,6 @@ internal static class ShowcaseCatalog
         scenes.Register(PhysicsShowcase.Name, PhysicsShowcase.Build);
         scenes.Register(UiShowcase.Name, UiShowcase.Build);
         scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);
+        InterfaceShowcase.Register(scenes);
     }
 }

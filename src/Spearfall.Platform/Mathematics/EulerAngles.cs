@@ -14,35 +14,33 @@ public static class EulerAngles
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * ToRadians, degrees.X * ToRadians, degrees.Z * ToRadians);
 
+    // Below this cosine of the pitch the object looks straight up or down, where heading and roll turn
+    // about the same axis: it all goes in heading. Forcing roll to 0 there moves the rotation by at most
+    // about twice this many radians (0.001 degrees).
+    const float PoleCosine = 1e-5f;
+
     /// <summary>Reads the angles back, each in [0, 360).</summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         // Entries of the rotation matrix that the three angles are read from.
-        var m02 = 2f * (x * z + y * w);
-        var m22 = 1f - 2f * (x * x + y * y);
-        var m12 = 2f * (y * z - x * w);
+        var m00 = 1f - 2f * (y * y + z * z);
+        var m01 = 2f * (x * y - z * w);
         var m10 = 2f * (x * y + z * w);
         var m11 = 1f - 2f * (x * x + z * z);
+        var m12 = 2f * (y * z - x * w);
+        var m20 = 2f * (x * z - y * w);
+        var m21 = 2f * (y * z + x * w);
 
-        var sinPitch = Math.Clamp(-m12, -1f, 1f);
-        float pitch, heading, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
-        {
-            pitch = MathF.Asin(sinPitch);
-            heading = MathF.Atan2(m02, m22);
-            roll = MathF.Atan2(m10, m11);
-        }
-        else
-        {
-            // Looking straight up or down: heading and roll turn about the same axis; put it all in heading.
-            var m00 = 1f - 2f * (y * y + z * z);
-            var m20 = 2f * (x * z - y * w);
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            heading = MathF.Atan2(-m20, m00);
-            roll = 0f;
-        }
+        // The pitch from both its sine and its cosine: an arcsine alone loses precision near the poles.
+        var cosPitch = MathF.Sqrt(m10 * m10 + m11 * m11);
+        var pitch = MathF.Atan2(-m12, cosPitch);
+        var roll = cosPitch < PoleCosine ? 0f : MathF.Atan2(m10, m11);
+        // Heading from what is left once the roll is taken out, so the three always rebuild the rotation,
+        // even where the roll read above is mostly noise.
+        var (sinRoll, cosRoll) = MathF.SinCos(roll);
+        var heading = MathF.Atan2(sinRoll * m21 - cosRoll * m20, cosRoll * m00 - sinRoll * m01);
         return new Vector3(Wrap(pitch * ToDegrees), Wrap(heading * ToDegrees), Wrap(roll * ToDegrees));
     }
 

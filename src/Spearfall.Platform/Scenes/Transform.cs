@@ -121,8 +121,11 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Conjugate(Rotation));
 
-    /// <summary>Turns the forward axis toward a world point, keeping <paramref name="worldUp"/> as near to up as it can.</summary>
-    public void LookAt(Vector3 worldPoint, Vector3 worldUp) => Rotation = Rotations.LookRotation(worldPoint - Position, worldUp);
+    /// <summary>
+    /// Turns the forward axis toward a world point, keeping <paramref name="worldUp"/> as near to up as it can.
+    /// A point at the object's own position leaves the rotation as it is; one straight along up keeps the heading.
+    /// </summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp) => Rotation = Rotations.LookRotation(worldPoint - Position, worldUp, Rotation);
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 

@@ -69,7 +69,8 @@ public sealed partial class ServicesSdk : IDisposable
     {
         if (!workerAdopted)
         {
-            if (readyMode == ServicesReadyMode.FixedFrame && !IsInitialized && frame >= readyFrame) WaitForWorker();
+            if (readyMode == ServicesReadyMode.FixedFrame && !IsInitialized && frame >= readyFrame && !worker.Wait(WorkerTimeout))
+                log.Warning($"The services SDK did not open {EventLogPath} within {WorkerTimeout.TotalSeconds:0.###} s; it reports ready and keeps its events until the file opens.");
             TryAdoptWorker();
         }
         if (IsInitialized) return;
@@ -110,12 +111,6 @@ public sealed partial class ServicesSdk : IDisposable
         result.File?.Dispose();
     }
 
-    void WaitForWorker()
-    {
-        if (worker.Wait(WorkerTimeout)) return;
-        log.Warning($"The services SDK did not open {EventLogPath} within {WorkerTimeout.TotalSeconds:0.###} s; it reports ready and keeps its events until the file opens.");
-    }
-
     void TryAdoptWorker()
     {
         WorkerOutcome? done;
@@ -139,9 +134,9 @@ public sealed partial class ServicesSdk : IDisposable
         if (!workerAdopted)
         {
             // Queued events are written if the worker finishes in time.
-            WaitForWorker();
+            worker.Wait(WorkerTimeout);
             TryAdoptWorker();
-            if (pending.Count > 0) log.Warning($"{pending.Count} progression events were never written to {EventLogPath}.");
+            if (pending.Count > 0) log.Warning($"{pending.Count} progression events were dropped: {EventLogPath} did not open in time.");
         }
         WorkerOutcome? unadopted;
         lock (handover)

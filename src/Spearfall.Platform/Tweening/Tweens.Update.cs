@@ -123,11 +123,14 @@ public sealed partial class Tweens
             : EulerAngles.ToQuaternion(Vector3.Lerp(s.FromVector, s.ToVector, eased));
     }
 
-    /// <summary>The end rotation of a look-at turn; a constraint keeps the other two angles where they start.</summary>
+    /// <summary>
+    /// The end rotation of a look-at turn; a constraint keeps the other two angles where they start. A point
+    /// at the target's own position keeps the start, one straight along up keeps its heading.
+    /// </summary>
     static Quaternion LookTurn(Vector3 startAngles, Quaternion start, Vector3 direction, Vector3 up, AxisConstraint constraint)
     {
         if (direction.LengthSquared() < 1e-12f) return start;
-        var look = Rotations.LookRotation(direction, up);
+        var look = Rotations.LookRotation(direction, up, start);
         if (constraint == AxisConstraint.None) return look;
         var angles = EulerAngles.FromQuaternion(look);
         var kept = constraint switch

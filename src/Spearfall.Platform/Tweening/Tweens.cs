@@ -59,7 +59,8 @@ public sealed partial class Tweens
 
     /// <summary>
     /// Turns the target's forward axis toward a world point by the shortest way, with <paramref name="up"/>
-    /// kept as near to up as it can be. The end rotation is worked out when the turn starts.
+    /// kept as near to up as it can be. The end rotation is worked out when the turn starts; a point at the
+    /// target's own position leaves it as it is, one straight along up keeps its heading.
     /// </summary>
     public Tween LookAt(Transform target, Vector3 point, float duration, Vector3 up, AxisConstraint constraint = AxisConstraint.None)
     {

@@ -106,12 +106,34 @@ public class TransformTests
         VectorAssert.SameRotation(EulerAngles.ToQuaternion(written), EulerAngles.ToQuaternion(read));
     }
 
-    [Fact]
-    public void EulerAngles_StraightDown_StillDescribesTheSameRotation()
+    public static TheoryData<Vector3> PoleCases => new()
     {
-        var q = EulerAngles.ToQuaternion(new Vector3(90, 40, 25));
+        new Vector3(90, 40, 25),
+        new Vector3(-90, 100, 30),
+        new Vector3(89.99f, 10, 80),
+        new Vector3(89.9f, 200, 300),
+        new Vector3(89.8f, 40, 25),
+        new Vector3(89.75f, 123, 0),
+        new Vector3(89.5f, 300, 170),
+        new Vector3(89f, 20, 20),
+        new Vector3(-89.8f, 40, 25),
+        new Vector3(-89.95f, 0, 45),
+        new Vector3(-89.999f, 250, 10),
+    };
+
+    [Theory]
+    [MemberData(nameof(PoleCases))]
+    public void EulerAngles_AtAndNearStraightUpOrDown_ReadBackTheSameRotation(Vector3 written)
+    {
+        var q = EulerAngles.ToQuaternion(written);
+
         var read = EulerAngles.FromQuaternion(q);
-        VectorAssert.SameRotation(q, EulerAngles.ToQuaternion(read));
+
+        // 1e-4 of a unit axis is 0.006 degrees: a reading off by a tenth of a degree fails here.
+        VectorAssert.SameRotation(q, EulerAngles.ToQuaternion(read), 1e-4f);
+        var pitch = read.X > 180 ? read.X - 360 : read.X;
+        Assert.InRange(pitch, written.X - 0.002f, written.X + 0.002f);
+        if (MathF.Abs(written.X) == 90) Assert.Equal(0f, read.Z);
     }
 
     public static TheoryData<Vector3, Vector3> AxisCases => new()
@@ -167,6 +189,62 @@ public class TransformTests
             Assert.True(MathF.Abs(Vector3.Dot(t.Up, Vector3.Normalize(side))) < 1e-4f);
         }
         VectorAssert.Near(Vector3.Cross(t.Up, t.Forward), t.Right);
+    }
+
+    [Fact]
+    public void LookAt_ItsOwnPosition_KeepsTheRotation()
+    {
+        using var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("t").Transform;
+        t.Position = new Vector3(2, 3, 4);
+        t.EulerAngles = new Vector3(20, 130, 10);
+        var before = t.Rotation;
+
+        t.LookAt(t.Position);
+
+        VectorAssert.SameRotation(before, t.Rotation);
+    }
+
+    // From a start rotation, look straight up or down: the heading stays, the roll goes.
+    public static TheoryData<Vector3, Vector3, float> StraightAlongUpCases => new()
+    {
+        { new Vector3(0, 30, 0), Vector3.UnitY, 30f },
+        { new Vector3(0, 30, 0), -Vector3.UnitY, 30f },
+        { new Vector3(25, 250, 40), Vector3.UnitY, 250f },
+        { new Vector3(-10, 300, 0), -Vector3.UnitY, 300f },
+        // Already looking straight down with heading 75; turning to look straight up keeps 75.
+        { new Vector3(90, 75, 0), Vector3.UnitY, 75f },
+        { new Vector3(-90, 160, 0), -Vector3.UnitY, 160f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StraightAlongUpCases))]
+    public void LookAt_StraightAlongUp_LooksThereAndKeepsTheHeading(Vector3 start, Vector3 direction, float heading)
+    {
+        using var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("t").Transform;
+        t.EulerAngles = start;
+
+        t.LookAt(t.Position + direction * 5);
+
+        VectorAssert.Near(direction, t.Forward);
+        var read = t.EulerAngles;
+        Assert.Equal(heading, read.Y, 2);
+        Assert.Equal(0f, read.Z, 2);
+        Assert.Equal(direction.Y > 0 ? 270f : 90f, read.X, 2);
+    }
+
+    [Fact]
+    public void LookRotation_WithNothingToKeep_StaysFinite()
+    {
+        foreach (var up in new[] { Vector3.UnitY, -Vector3.UnitY, Vector3.Zero })
+        {
+            var q = Rotations.LookRotation(Vector3.UnitY, up);
+            Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W));
+            VectorAssert.Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q));
+        }
+        var current = EulerAngles.ToQuaternion(new Vector3(0, 45, 0));
+        Assert.Equal(current, Rotations.LookRotation(new Vector3(float.NaN, 0, 1), Vector3.UnitY, current));
     }
 
     [Fact]

@@ -152,4 +152,28 @@ public class TweenKindTests
 
         Assert.Equal(270f, t.EulerAngles.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f)] // its own position: nowhere to turn
+    [InlineData(8f)] // straight above
+    [InlineData(-8f)] // straight below
+    public void LookAt_APointWithNoHeading_KeepsTheStartsHeading(float height)
+    {
+        using var f = new TweenFixture();
+        var t = f.Target.Transform;
+        t.Position = new Vector3(1, 2, 3);
+        t.EulerAngles = new Vector3(15, 40, 0);
+        var start = t.Rotation;
+
+        f.Tweens.LookAt(t, t.Position + new Vector3(0, height, 0), 0.5f, Vector3.UnitY);
+        f.Host.StepFrames(6);
+
+        if (height == 0)
+        {
+            Assert.True(MathF.Abs(Quaternion.Dot(start, t.Rotation)) > 0.999999f);
+            return;
+        }
+        Assert.True(Vector3.Distance(new Vector3(0, MathF.Sign(height), 0), t.Forward) < 1e-4f, $"forward {t.Forward}");
+        Assert.Equal(40f, t.EulerAngles.Y, 2);
+    }
 }

@@ -1,0 +1,23 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Spearfall.Game.Content.Sounds;
+
+namespace Spearfall.Benchmarks.Audio;
+
+/// <summary>
+/// Synthesising every sound effect, as the game does once at start-up. The cold job runs it once per
+/// fresh process, just-in-time compilation included, which is what the player waits for.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, id: "Cold")]
+[SimpleJob(id: "Warm")]
+public class GameSoundsBenchmarks
+{
+    [Benchmark]
+    public int BuildAllSounds()
+    {
+        var sounds = GameSounds.Build();
+        return sounds.JavelinHitSounds.Length + sounds.JumpSounds.Length + sounds.FleshHitSounds.Length
+            + sounds.PlayerGettingHitSounds.Length + sounds.EnemyGettingHitSounds.Length;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Spearfall.Game.Flow;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+using static Spearfall.Game.Content.Interface.Widgets;
+
+namespace Spearfall.Game.Content.Interface;
+
+internal static partial class HudBuilder
+{
+    /// <summary>Enough pips for the highest health the shop sells.</summary>
+    public const int PipCount = 10;
+
+    const float PipSize = 80;
+    const float PipGap = 10;
+
+    sealed record GamePlayPieces(SceneObject Dialogue, TextLabel LevelText, PlayerHPInfo[] Pips);
+
+    /// <summary>The level label at the top left and the row of health pips under it.</summary>
+    static GamePlayPieces BuildGamePlay(Scene scene, Transform parent)
+    {
+        var dialogue = Stretch(scene, "GamePlayDialogue", parent);
+
+        var levelRect = Rect(scene, "GamePlayLevelNumberText", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(400, 110));
+        Fill(levelRect, Palette.Pill, cornerRadius: 55);
+        var levelText = Label(levelRect, "Level 1", 64, Palette.Text);
+
+        var rowWidth = PipCount * PipSize + (PipCount - 1) * PipGap;
+        var row = Rect(scene, "GamePlayPlayerHPImages", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -170), new Vector2(rowWidth, PipSize));
+        var pips = new PlayerHPInfo[PipCount];
+        for (var i = 0; i < PipCount; i++)
+        {
+            var slot = Rect(scene, $"PlayerHP{i}", row.Transform, new Vector2(0, 0.5f), new Vector2(i * (PipSize + PipGap), 0), new Vector2(PipSize));
+            Picture(slot, Icons.HeartEmpty);
+            var filled = Stretch(scene, $"PlayerHP{i}Full", slot.Transform);
+            var pip = new PlayerHPInfo { StillHaveHealthImage = Picture(filled, Icons.HeartFull) };
+            slot.SceneObject.AddComponent(pip);
+            // The game shows as many pips as the player has health; the rest stay hidden.
+            slot.SceneObject.SetActive(false);
+            pips[i] = pip;
+        }
+        return new GamePlayPieces(dialogue.SceneObject, levelText, pips);
+    }
+
+    /// <summary>The coin balance in a pill at the top right, beside a coin.</summary>
+    static TextLabel BuildCoins(Scene scene, Transform parent)
+    {
+        var pill = Rect(scene, "Coins", parent, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(330, 110));
+        Fill(pill, Palette.Pill, cornerRadius: 55);
+        Picture(Rect(scene, "CoinIcon", pill.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(84, 84)), Icons.Coin);
+        var text = Rect(scene, "GemText", pill.Transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(200, 90));
+        return Label(text, "0", 64, Palette.Text, HorizontalAlignment.Left);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+using static Spearfall.Game.Content.Interface.Widgets;
+
+namespace Spearfall.Game.Content.Interface;
+
+internal static partial class HudBuilder
+{
+    sealed record MainMenuPieces(SceneObject Dialogue, Button Play, ShopPieces Shop);
+
+    /// <summary>The title at the top; the shop and the Play button at the bottom, leaving the world in view between.</summary>
+    static MainMenuPieces BuildMainMenu(Scene scene, Transform parent)
+    {
+        var dialogue = Stretch(scene, "MainMenuDialogue", parent);
+        var top = new Vector2(0.5f, 1);
+        ShadowedText(scene, "Title", dialogue.Transform, top, new Vector2(0, -170), new Vector2(1000, 190), "Spearfall", 160, Palette.Title, Palette.TitleShadow);
+        Picture(Rect(scene, "TitleSpear", dialogue.Transform, top, new Vector2(0, -365), new Vector2(760, 95)), Icons.LongSpear);
+
+        var shop = BuildShop(scene, dialogue.Transform);
+
+        var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(640, 210), Palette.Play, Palette.PlayLip);
+        ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 150), "PLAY", 110, Palette.Text, Palette.TextShadow);
+        return new MainMenuPieces(dialogue.SceneObject, play, shop);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+using static Spearfall.Game.Content.Interface.Widgets;
+
+namespace Spearfall.Game.Content.Interface;
+
+internal static partial class HudBuilder
+{
+    sealed record ShopCard(Button Button, TextLabel Count, TextLabel Price);
+
+    sealed record ShopPieces(UIRect Panel, ShopCard Spears, ShopCard Range, ShopCard Health);
+
+    const float CardWidth = 316;
+    const float CardHeight = 400;
+    const float CardGap = 24;
+
+    /// <summary>A panel of three upgrade cards side by side, above the Play button.</summary>
+    static ShopPieces BuildShop(Scene scene, Transform parent)
+    {
+        var (panel, face) = Panel(scene, "UpgradesDialogue", parent, new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(1040, 560));
+        ShadowedText(scene, "UpgradesHeading", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(600, 80), "Upgrades", 60, Palette.Title, Palette.TitleShadow);
+
+        var step = CardWidth + CardGap;
+        var spears = Card(scene, face.Transform, -step, "UpgradeWeaponsCount", "UpgradeWeaponUpradeCountText", "UpgradeWeaponPriceText",
+            "Spears", Icons.Spears, Palette.Spears, Palette.SpearsLip);
+        var range = Card(scene, face.Transform, 0, "UpgradeWeaponRange", "UpgradeWeaponRangeUpradeCountText", "UpgradeWeaponRangePriceText",
+            "Range", Icons.Range, Palette.Range, Palette.RangeLip);
+        var health = Card(scene, face.Transform, step, "UpgradeHealth", "UpgradeHealthUpgradeCountText", "UpgradeHealthPriceText",
+            "Health", Icons.HealthUp, Palette.Health, Palette.HealthLip);
+        return new ShopPieces(panel, spears, range, health);
+    }
+
+    /// <summary>
+    /// One upgrade: its name on top, its icon with a badge of how often it was bought, and its price
+    /// beside a coin at the bottom. The whole card is the button.
+    /// </summary>
+    static ShopCard Card(Scene scene, Transform parent, float x, string buttonName, string countName, string priceName,
+        string title, Texture icon, Color face, Color lip)
+    {
+        var button = ArcadeButton(scene, buttonName, parent, new Vector2(0.5f, 0), new Vector2(x, 24), new Vector2(CardWidth, CardHeight), face, lip);
+        var card = button.Transform;
+        ShadowedText(scene, buttonName + "Title", card, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(290, 66), title, 52, Palette.Text, Palette.TextShadow);
+
+        var bottom = new Vector2(0.5f, 0);
+        Picture(Rect(scene, buttonName + "Icon", card, bottom, new Vector2(0, 148), new Vector2(136, 136)), icon);
+
+        var badge = Rect(scene, countName, card, new Vector2(1, 0), new Vector2(-6, 184), new Vector2(76, 64));
+        Fill(badge, Palette.Badge, cornerRadius: 32);
+        var count = Label(badge, "0", 40, Palette.BadgeText);
+
+        var tag = Rect(scene, buttonName + "PriceTag", card, bottom, new Vector2(0, 16), new Vector2(284, 96));
+        Fill(tag, Palette.PriceTag, cornerRadius: 48);
+        Picture(Rect(scene, buttonName + "Coin", tag.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(68, 68)), Icons.Coin);
+        var price = Label(Rect(scene, priceName, tag.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(180, 80)), "15", 58, Palette.Text);
+        return new ShopCard(button, count, price);
+    }
+}

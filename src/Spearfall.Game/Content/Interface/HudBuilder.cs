@@ -1,0 +1,61 @@
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+
+namespace Spearfall.Game.Content.Interface;
+
+/// <summary>
+/// Builds the gameplay scene's HUD on one canvas, in the state a fresh scene shows: the main menu up,
+/// everything else hidden. Children are drawn in order, so the in-play HUD lies lowest, then the menu,
+/// the tutorial, the two result dialogs, and the coin balance on top of all.
+/// </summary>
+internal static partial class HudBuilder
+{
+    public static HudParts Build(Scene scene)
+    {
+        var root = scene.CreateObject("HUD");
+        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent(new CanvasFit { Canvas = canvas });
+
+        var play = BuildGamePlay(scene, root.Transform);
+        var menu = BuildMainMenu(scene, root.Transform);
+        var tutorial = BuildTutorial(scene, root.Transform);
+        var over = BuildResult(scene, root.Transform, ResultLook.GameOver);
+        var complete = BuildResult(scene, root.Transform, ResultLook.LevelComplete);
+        var gemText = BuildCoins(scene, root.Transform);
+
+        play.Dialogue.SetActive(false);
+        tutorial.Parent.SceneObject.SetActive(false);
+        tutorial.ThrowPanel.SceneObject.SetActive(false);
+        over.Dialogue.SetActive(false);
+        complete.Dialogue.SetActive(false);
+
+        return new HudParts
+        {
+            Canvas = canvas,
+            GemText = gemText,
+            MainMenuDialogue = menu.Dialogue,
+            PlayButton = menu.Play,
+            UpgradesDialogue = menu.Shop.Panel,
+            UpgradeWeaponsCount = menu.Shop.Spears.Button,
+            UpgradeWeaponUpradeCountText = menu.Shop.Spears.Count,
+            UpgradeWeaponPriceText = menu.Shop.Spears.Price,
+            UpgradeWeaponRange = menu.Shop.Range.Button,
+            UpgradeWeaponRangeUpradeCountText = menu.Shop.Range.Count,
+            UpgradeWeaponRangePriceText = menu.Shop.Range.Price,
+            UpgradeHealth = menu.Shop.Health.Button,
+            UpgradeHealthUpgradeCountText = menu.Shop.Health.Count,
+            UpgradeHealthPriceText = menu.Shop.Health.Price,
+            GamePlayDialogue = play.Dialogue,
+            GamePlayLevelNumberText = play.LevelText,
+            GamePlayPlayerHPImages = play.Pips,
+            GameOverDialogue = over.Dialogue,
+            RetryButton = over.Button,
+            LevelCompleteDialogue = complete.Dialogue,
+            NextButton = complete.Button,
+            TutorialParent = tutorial.Parent,
+            TutorialJevalinThrowTutorialParent = tutorial.ThrowPanel,
+            TutorialJevalinThrowTutorialText = tutorial.Hint,
+            TutorialJevalinTargetScreenParent = tutorial.Marker,
+        };
+    }
+}

@@ -1,0 +1,27 @@
+using Spearfall.Platform.Audio;
+
+namespace Spearfall.Game.Content.Sounds;
+
+/// <summary>The game's five groups of sound effects, each a few variants so repeats do not grate.</summary>
+internal sealed record GameSounds(
+    AudioClip[] JavelinHitSounds,
+    AudioClip[] JumpSounds,
+    AudioClip[] FleshHitSounds,
+    AudioClip[] PlayerGettingHitSounds,
+    AudioClip[] EnemyGettingHitSounds)
+{
+    /// <summary>Synthesises every clip; done once at start-up.</summary>
+    public static GameSounds Build() => new(
+        Make(JavelinHitSound.Count, JavelinHitSound.Make),
+        Make(JumpSound.Count, JumpSound.Make),
+        Make(FleshHitSound.Count, FleshHitSound.Make),
+        Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Player, $"player-cry-{i + 1}", i)),
+        Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Enemy, $"enemy-cry-{i + 1}", i)));
+
+    static AudioClip[] Make(int count, Func<int, AudioClip> make)
+    {
+        var clips = new AudioClip[count];
+        for (var i = 0; i < count; i++) clips[i] = make(i);
+        return clips;
+    }
+}
