@@ -7,7 +7,7 @@ namespace Spearfall.Game.Content;
 internal sealed class GameContent
 {
     public required IReadOnlyList<LevelData> Levels { get; init; }
-    public required GameSoundSet Sounds { get; init; }
+    public required GameSounds Sounds { get; init; }
     /// <summary>Play this position of the play list (from 0) instead of the stored one.</summary>
     public int? TestLevel { get; init; }
 }

@@ -3,6 +3,7 @@ using Spearfall.Game.Characters;
 using Spearfall.Game.Content.Characters;
 using Spearfall.Game.Content.Interface;
 using Spearfall.Game.Content.Levels;
+using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Content.Spears;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
@@ -150,7 +151,7 @@ internal static class GameplayScene
         return ui;
     }
 
-    static void MakeSoundManager(Scene scene, GameSoundSet sounds)
+    static void MakeSoundManager(Scene scene, GameSounds sounds)
     {
         var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         manager.JavelinHitSounds = sounds.JavelinHitSounds;

@@ -29,7 +29,7 @@ internal sealed class PlayerVehicle : Component
     public PathInfo? CurrentPath;
     public bool Move;
     TimedTask MoveVehicleCor;
-    [NotCloned] readonly List<Vector3> arc = new(ArcSegments + 1);
+    readonly List<Vector3> arc = new(ArcSegments + 1);
 
     static PlayerController? Player => PlayerManager.instance?.CurrentPlayer;
 

@@ -66,7 +66,7 @@ public sealed class CharacterTests
     {
         using var world = new GameWorld([FixtureLevels.Line("01.json")]).LoadGameplay();
         Keys.SetPlayerHealthCount(4);
-        Game.RetryBtn();
+        GM.RetryBtn();
         world.Step(2);
         var player = Player;
         Assert.Equal(4, player.HealthInfo.CuurentHealthPoint);
@@ -85,7 +85,7 @@ public sealed class CharacterTests
     public void PlayerDeath_EndsTheRunTwoSecondsLater_AndTheViewFallsWithTheBody()
     {
         using var world = new GameWorld([FixtureLevels.Line("01.json")]).LoadGameplay();
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(0.5);
         var player = Player;
         player.IGotHit(1, true);
@@ -93,12 +93,12 @@ public sealed class CharacterTests
         player.IGotHit(7, true);
         Assert.True(player.Dead);
         Assert.Null(world.Engine.Scene.Find("Main Camera")!.GetComponent<CameraController>());
-        Assert.Same(player.RagdollBodies[0].Transform, Game.Cam!.Transform.Parent);
+        Assert.Same(player.RagdollBodies[0].Transform, GM.Cam!.Transform.Parent);
         Assert.False(Level.PV!.Move);
         world.Advance(1.9);
-        Assert.Equal(GameState.GamePlay, Game.gamestate);
+        Assert.Equal(GameState.GamePlay, GM.gamestate);
         world.Advance(0.2);
-        Assert.Equal(GameState.GameOver, Game.gamestate);
+        Assert.Equal(GameState.GameOver, GM.gamestate);
         Assert.True(UI.GameOverDialogue!.ActiveSelf);
         Assert.Equal(10, Keys.GetCoins());
         Assert.Single(world.EventLog.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("\"fail\""));
@@ -107,12 +107,13 @@ public sealed class CharacterTests
     [Fact]
     public void GravityFall_SpeedsUpInTheAir_AndStopsOnTheGround()
     {
-        using var world = new GameWorld([FixtureLevels.Line("01.json")]).LoadGameplay();
-        var enemy = FirstEnemy;
+        // A thrower of the second wave stands still while the first wave fights, so only gravity moves it.
+        using var world = new GameWorld([FixtureLevels.Line("01.json", waves: 2)]).LoadGameplay();
+        var enemy = Level.Paths!.Path[1].ListOfEnemies[0];
         enemy.Transform.Position += new Vector3(0, 3, 0);
         world.Advance(0.5);
         Assert.Equal(3f, enemy.Transform.Position.Y, 3);
-        Game.GameStart();
+        GM.GameStart();
         world.Step(10);
         var speedEarly = enemy.FallSpeed;
         world.Step(10);
@@ -132,7 +133,7 @@ public sealed class CharacterTests
         var start = enemy.Transform.Position;
         world.Advance(2);
         Assert.Equal(start, enemy.Transform.Position);
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(1.5);
         Assert.True(enemy.IamReadytoAttack);
         Assert.Equal(PlayerAnimatorController.WalkPhase, Phase(enemy));
@@ -140,7 +141,7 @@ public sealed class CharacterTests
         world.RunUntil(() => enemy.dontmove, 15, "the attacker to come within reach");
         Assert.Equal(PlayerAnimatorController.AttackPhase, Phase(enemy));
         Assert.True(enemy.AC!.animator!.ApplyRootMotion);
-        world.RunUntil(() => Game.gamestate == GameState.GameOver, 20, "the strikes to kill the player");
+        world.RunUntil(() => GM.gamestate == GameState.GameOver, 20, "the strikes to kill the player");
         Assert.True(Player.Dead);
     }
 
@@ -161,7 +162,7 @@ public sealed class CharacterTests
         using var world = new GameWorld([FixtureLevels.Line("01.json")]).LoadGameplay();
         var enemy = (EnemySpearThrower)FirstEnemy;
         Assert.True(enemy.dontmove);
-        Game.GameStart();
+        GM.GameStart();
         Assert.False(enemy.dontmove);
         world.RunUntil(() => enemy.dontmove, 5, "the thrower to reach its marker");
         var marker = enemy.Direction!.Position;

@@ -19,7 +19,7 @@ namespace Spearfall.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    static readonly GameSoundSet Sounds = GameSounds.Build();
+    static readonly GameSounds Sounds = GameSounds.Build();
 
     public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null)
     {
@@ -38,7 +38,7 @@ internal sealed class GameWorld : IDisposable
     public ServicesSdk Services { get; }
     public IReadOnlyList<LevelData> Levels { get; }
 
-    public static GameManager Game => GameManager.instance!;
+    public static GameManager GM => GameManager.instance!;
     public static GameKeys Keys => GameKeys.instance!;
     public static UIManager UI => UIManager.instance!;
     public static LevelInfo Level => LevelManager.instance!.CurrentLevel!;

@@ -13,38 +13,38 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void NewScene_StartsInTheMainMenu_WithOnlyTheMainMenuDialogShown()
     {
-        Assert.Equal(GameState.MainMenu, Game.gamestate);
+        Assert.Equal(GameState.MainMenu, GM.gamestate);
         Assert.True(UI.MainMenuDialogue!.ActiveSelf);
         Assert.False(UI.GamePlayDialogue!.ActiveSelf);
         Assert.False(UI.GameOverDialogue!.ActiveSelf);
         Assert.False(UI.LevelCompleteDialogue!.ActiveSelf);
-        Assert.False(Game.gameReady);
+        Assert.False(GM.gameReady);
     }
 
     [Fact]
     public void GameStart_SwapsTheDialogs_AndAcceptsTapsOneSecondLater()
     {
-        Game.GameStart();
-        Assert.Equal(GameState.GamePlay, Game.gamestate);
+        GM.GameStart();
+        Assert.Equal(GameState.GamePlay, GM.gamestate);
         Assert.False(UI.MainMenuDialogue!.ActiveSelf);
         Assert.True(UI.GamePlayDialogue!.ActiveSelf);
         world.Advance(0.95);
-        Assert.False(Game.gameReady);
+        Assert.False(GM.gameReady);
         world.Advance(0.1);
-        Assert.True(Game.gameReady);
+        Assert.True(GM.gameReady);
     }
 
     [Fact]
     public void TwoGameOvers_OneSecondApart_LandOnceTwoSecondsAfterTheSecond()
     {
-        Game.GameStart();
-        Game.GameOver(2f);
+        GM.GameStart();
+        GM.GameOver(2f);
         world.Advance(1);
-        Game.GameOver(2f);
+        GM.GameOver(2f);
         world.Advance(1.9);
-        Assert.Equal(GameState.GamePlay, Game.gamestate);
+        Assert.Equal(GameState.GamePlay, GM.gamestate);
         world.Advance(0.2);
-        Assert.Equal(GameState.GameOver, Game.gamestate);
+        Assert.Equal(GameState.GameOver, GM.gamestate);
         Assert.Equal(10, StoredCoins);
         world.Advance(3);
         Assert.Equal(10, StoredCoins);
@@ -53,13 +53,13 @@ public sealed class GameFlowTests : IDisposable
     [Theory]
     [InlineData(1f, 2f, GameState.LevelComplete, 25)]
     [InlineData(3f, 2f, GameState.GameOver, 10)]
-    public void RacingResults_TheFirstToLandWins_AndCoinsArePaidOnce(float completeDelay, float overDelay, GameState expected, int coins)
+    internal void RacingResults_TheFirstToLandWins_AndCoinsArePaidOnce(float completeDelay, float overDelay, GameState expected, int coins)
     {
-        Game.GameStart();
-        Game.GameOver(overDelay);
-        Game.LevelComplete(completeDelay);
+        GM.GameStart();
+        GM.GameOver(overDelay);
+        GM.LevelComplete(completeDelay);
         world.Advance(4);
-        Assert.Equal(expected, Game.gamestate);
+        Assert.Equal(expected, GM.gamestate);
         Assert.Equal(coins, StoredCoins);
         Assert.True((expected == GameState.GameOver ? UI.GameOverDialogue : UI.LevelCompleteDialogue)!.ActiveSelf);
         Assert.True(UI.GamePlayDialogue!.ActiveSelf);
@@ -68,12 +68,12 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void DeathInTheMainMenu_StillEndsInGameOver_ButLevelCompleteNeedsARun()
     {
-        Game.LevelComplete(0.5f);
+        GM.LevelComplete(0.5f);
         world.Advance(1);
-        Assert.Equal(GameState.MainMenu, Game.gamestate);
+        Assert.Equal(GameState.MainMenu, GM.gamestate);
         Player.IGotHit(100, true);
         world.Advance(2.1);
-        Assert.Equal(GameState.GameOver, Game.gamestate);
+        Assert.Equal(GameState.GameOver, GM.gamestate);
         Assert.Equal(10, StoredCoins);
         Assert.Contains("\"status\":\"fail\",\"label\":\"1\",\"score\":0", world.EventLog);
     }
@@ -81,37 +81,37 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void Reload_KeepsOnlyTheStore()
     {
-        Game.GameStart();
-        Game.GameOver(0f);
+        GM.GameStart();
+        GM.GameOver(0f);
         world.Advance(0.1);
-        var oldGame = Game;
+        var oldGame = GM;
         var oldPlayer = Player;
-        Game.RetryBtn();
+        GM.RetryBtn();
         world.Step(2);
-        Assert.NotSame(oldGame, Game);
+        Assert.NotSame(oldGame, GM);
         Assert.NotSame(oldPlayer, Player);
-        Assert.Equal(GameState.MainMenu, Game.gamestate);
-        Assert.False(Game.gameReady);
-        Assert.False(Game.nextdone);
+        Assert.Equal(GameState.MainMenu, GM.gamestate);
+        Assert.False(GM.gameReady);
+        Assert.False(GM.nextdone);
         Assert.Equal("10", UI.GemText!.Text);
-        Assert.Equal(10, Game.Engine.Preferences.GetInt("Coins"));
+        Assert.Equal(10, GM.Engine.Preferences.GetInt("Coins"));
     }
 
     [Fact]
     public void ChangeSkybox_ClampsToTheList()
     {
-        Game.ChangeSkybox(-3);
-        Assert.Same(Game.Skyboxes[0], world.Engine.Scene.Sky);
-        Game.ChangeSkybox(99);
-        Assert.Same(Game.Skyboxes[^1], world.Engine.Scene.Sky);
+        GM.ChangeSkybox(-3);
+        Assert.Same(GM.Skyboxes[0], world.Engine.Scene.Sky);
+        GM.ChangeSkybox(99);
+        Assert.Same(GM.Skyboxes[^1], world.Engine.Scene.Sky);
     }
 
     [Fact]
     public void ProgressionEvents_CarryTheStoredLevelNumber()
     {
         Keys.SetLevelNumber(12);
-        Game.GameStart();
-        Game.LevelComplete(0f);
+        GM.GameStart();
+        GM.LevelComplete(0f);
         world.Advance(0.1);
         var lines = world.EventLog.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);

@@ -15,7 +15,7 @@ public sealed class LevelOrderTests
         using var world = new GameWorld(FixtureLevels.Several(3)).LoadGameplay();
         Assert.Equal("""{"order":[0,1,2]}""", world.Engine.Preferences.GetString(OrderKey));
         Assert.Equal(new[] { "0", "1", "2" }, LevelManager.instance!.Levels.Select(l => l.SceneObject.Name));
-        Assert.Equal(1, Level.Paths!.Path[0].ListOfEnemies.Count);
+        Assert.Single(Level.Paths!.Path[0].ListOfEnemies);
         Assert.Equal("Level 1", UI.GamePlayLevelNumberText!.Text);
         Assert.Same(LevelManager.instance.LevelParent!.Transform, Level.Transform.Parent);
     }
@@ -90,8 +90,8 @@ public sealed class LevelOrderTests
         const string marked = """{"order":[4,3,2,1,0]}""";
         store.SetString(OrderKey, marked);
         world.LoadGameplay();
-        Game.NextBtn();
-        Game.NextBtn();
+        GM.NextBtn();
+        GM.NextBtn();
         Assert.Equal(newNumber, store.GetInt("Level"));
         Assert.Equal(newIndex, store.GetInt("LevelsIndex"));
         Assert.Equal(reshuffled, store.GetString(OrderKey) != marked);
@@ -112,12 +112,12 @@ public sealed class LevelOrderTests
     {
         using var world = new GameWorld(FixtureLevels.Several(1)).LoadGameplay();
         world.Engine.Preferences.SetString(OrderKey, "broken");
-        var before = Game;
-        Game.NextBtn();
+        var before = GM;
+        GM.NextBtn();
         Assert.Equal(2, world.Engine.Preferences.GetInt("Level"));
         Assert.Contains(world.Engine.Log.Recent, e => e.Message.Contains("Advancing to the next level failed"));
         world.Step(2);
-        Assert.NotSame(before, Game);
+        Assert.NotSame(before, GM);
     }
 
     /// <summary>The file a level clone was made from: the template's name is its list position, so map it back.</summary>

@@ -28,7 +28,7 @@ public sealed class WaveCheckTests : IDisposable
     [Fact]
     public void WaveClears_OnlyWhenItsLastEnemyIsTaggedDead()
     {
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(0.5);
         Wave[0].IGotHit(100, true);
         Wave[1].IGotHit(100, true);
@@ -45,7 +45,7 @@ public sealed class WaveCheckTests : IDisposable
     [Fact]
     public void ASpawnPointWhoseEnemyIsGone_CountsAsDead()
     {
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(0.5);
         Wave[0].IGotHit(100, true);
         Wave[1].IGotHit(100, true);
@@ -57,7 +57,7 @@ public sealed class WaveCheckTests : IDisposable
     [Fact]
     public void ActivatingAWave_StartsItsSpearThrowersWalking_AndLeavesLaterWavesWaiting()
     {
-        Game.GameStart();
+        GM.GameStart();
         Assert.All(Wave, e => Assert.False(((EnemySpearThrower)e).dontmove));
         Assert.All(Level.Paths!.Path[1].ListOfEnemies, e => Assert.True(((EnemySpearThrower)e).dontmove));
     }

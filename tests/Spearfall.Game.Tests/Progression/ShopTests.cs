@@ -96,10 +96,10 @@ public sealed class ShopTests : IDisposable
         Coins(30);
         Shop.BuyWeapons();
         Assert.Equal(15, Keys.GetCoins());
-        Game.GameStart();
-        Game.GameOver(0f);
+        GM.GameStart();
+        GM.GameOver(0f);
         world.Advance(0.1);
-        Assert.Equal(GameState.GameOver, Game.gamestate);
+        Assert.Equal(GameState.GameOver, GM.gamestate);
         Assert.Equal(25, Keys.GetCoins());
         Assert.Equal("25", UI.GemText!.Text);
     }

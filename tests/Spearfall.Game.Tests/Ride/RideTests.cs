@@ -16,7 +16,7 @@ public sealed class RideTests : IDisposable
     public void AtTheFirstSegment_TheRideArrivesAtOnce_WithoutAJumpOrAPulse()
     {
         var start = VehiclePosition;
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(1);
         Assert.Equal(start, VehiclePosition);
         Assert.Equal(0, Level.Paths!.CurrentIndex);
@@ -27,7 +27,7 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void ClearedWave_SetsOffHalfASecondAfterTheDeadTag_AndJumpsAlongTheArcToWithinOneUnit()
     {
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(0.2);
         KillCurrentWave();
         // The tag comes 0.5 s after the death, and the vehicle sets off 0.5 s after the check sees it.
@@ -50,14 +50,14 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void AtTheLastSegment_NoWaveCheckStarts_AndTheEndTriggerCompletesTheLevelOnce()
     {
-        Game.GameStart();
-        for (var wave = 0; wave < 2; wave++)
-        {
-            world.RunUntil(() => Level.Paths!.Path[wave].ListOfEnemies.Count > 0 && !Level.PV!.Move, 10, "the vehicle to stand at its stop");
-            KillCurrentWave();
-            world.RunUntil(() => Level.Paths!.CurrentIndex == wave + 1 && Level.PV!.Move, 10, "the vehicle to set off");
-        }
-        world.RunUntil(() => Game.gamestate == GameState.LevelComplete, 10, "the level to complete");
+        GM.GameStart();
+        world.Advance(1);
+        KillCurrentWave();
+        world.RunUntil(() => Level.Paths!.CurrentIndex == 1 && !Level.PV!.Move, 10, "the vehicle at the second stop");
+        KillCurrentWave();
+        world.RunUntil(() => Level.Paths!.CurrentIndex == 2 && Level.PV!.Move, 10, "the vehicle to set off for the last stop");
+        Assert.Equal(GameState.GamePlay, GM.gamestate);
+        world.RunUntil(() => GM.gamestate == GameState.LevelComplete, 10, "the level to complete");
         Assert.True(Level.Paths!.CrossAllPath());
         Assert.Equal(25, Keys.GetCoins());
         Assert.Contains(100L, world.Haptics.Pulses);
@@ -68,7 +68,7 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void WhileTheWaveFights_TheVehicleTurnsToTheNearestLivingEnemy()
     {
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(1.5);
         var enemy = Level.Paths!.Path[0].ListOfEnemies[0];
         var toEnemy = enemy.FirstPersonCameraTarget!.Position - VehiclePosition;
@@ -79,7 +79,7 @@ public sealed class RideTests : IDisposable
     [Fact]
     public void PlayerDeathMidJump_StopsTheRide_AndTheWaveCheck()
     {
-        Game.GameStart();
+        GM.GameStart();
         world.Advance(0.2);
         KillCurrentWave();
         world.RunUntil(() => VehiclePosition.Y > 2, 10, "the vehicle to be in the air");
@@ -88,13 +88,13 @@ public sealed class RideTests : IDisposable
         world.Advance(2.5);
         Assert.Equal(frozen, VehiclePosition);
         Assert.False(Level.PV!.Move);
-        Assert.Equal(GameState.GameOver, Game.gamestate);
+        Assert.Equal(GameState.GameOver, GM.gamestate);
     }
 
     [Fact]
     public void CameraRig_FollowsItsTargetWithoutOvershoot_AndCopiesTheVehicleRotation()
     {
-        var rig = Game.cameraController!;
+        var rig = GM.cameraController!;
         world.Advance(3);
         var desired = rig.target!.TransformPoint(CameraController.FollowOffset);
         Assert.True(Vector3.Distance(desired, rig.Transform.Position) < 0.01f);
@@ -105,7 +105,7 @@ public sealed class RideTests : IDisposable
     public void Shake_SuspendsTheRotationCopy_AndEndsOnTheVehicleRotation()
     {
         world.Advance(1);
-        var rig = Game.cameraController!;
+        var rig = GM.cameraController!;
         rig.ShakeCamera();
         rig.ShakeCamera();
         Assert.True(rig.IsShaking);

@@ -141,6 +141,7 @@ public sealed class SpearTests : IDisposable
     {
         pool.CreateMySpears(0, 1);
         var spear = Throw();
+        spear.MyRigidbody!.UseGravity = false;
         spear.Allow = true;
         var velocity = new Vector3(3, 4, 0);
         spear.MyRigidbody!.Velocity = velocity;

@@ -60,7 +60,7 @@ internal static class LevelBuilder
                 Path_ = stop,
                 TargetSpawnPoints = spawns,
                 TargetEnemiesDirection = directions,
-                ListOfEnemies = new List<Characters.PlayerController>(),
+                ListOfEnemies = new List<Game.Characters.PlayerController>(),
             };
         }
         return path;
