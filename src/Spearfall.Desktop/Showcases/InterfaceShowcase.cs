@@ -9,7 +9,7 @@ namespace Spearfall.Desktop.Showcases;
 /// <summary>
 /// The HUD, its dialogs and the boot screen, one scene per state, over a small world seen from the
 /// rider's seat. The buttons work as a demo: Play starts, the shop spends coins, Retry and Next go
-/// back to the menu. Set SPEARFALL_WINDOW=1280x720 (any WxH) to open the window at another size.
+/// back to the menu. `--size` opens the window at another size.
 /// </summary>
 internal static class InterfaceShowcase
 {
@@ -101,8 +101,6 @@ internal static class InterfaceShowcase
         readonly int[] bought = [1, 2, 8];
         readonly int[] prices = [25, 35, 100];
 
-        protected internal override void OnFirstFrame() => WindowSize.ApplyFromEnvironment();
-
         protected internal override void OnFrame()
         {
             if (FollowTarget) Hud.TutorialJevalinTargetScreenParent.Transform.Position = Camera.WorldToScreenPoint(Target.Position);
@@ -158,23 +156,6 @@ internal static class InterfaceShowcase
     {
         public BootScreenParts Parts = null!;
 
-        protected internal override void OnFirstFrame() => WindowSize.ApplyFromEnvironment();
-
         protected internal override void OnFrame() => Parts.SetProgress((float)((0.35 + Engine.Time.Now / 3) % 1));
-    }
-
-    /// <summary>Opens the window at the size named by SPEARFALL_WINDOW ("1280x720"), within the host's minimum.</summary>
-    static class WindowSize
-    {
-        public static void ApplyFromEnvironment()
-        {
-            var text = Environment.GetEnvironmentVariable("SPEARFALL_WINDOW");
-            var parts = text?.Split('x');
-            if (parts is not { Length: 2 }
-                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-                || width <= 0 || height <= 0) return;
-            Raylib_cs.Raylib.SetWindowSize(width, height);
-        }
     }
 }
