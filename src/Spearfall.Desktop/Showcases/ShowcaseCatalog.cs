@@ -12,6 +12,7 @@ internal static class ShowcaseCatalog
         scenes.Register("first", FirstShowcase.Build);
         scenes.Register(AnimationShowcase.Name, AnimationShowcase.Build);
         scenes.Register(PhysicsShowcase.Name, PhysicsShowcase.Build);
+        scenes.Register(ModelShowcase.Name, ModelShowcase.Build);
         scenes.Register(UiShowcase.Name, UiShowcase.Build);
         scenes.RegisterSteps(UiNextShowcase.Name, UiNextShowcase.Build);
         InterfaceShowcase.Register(scenes);

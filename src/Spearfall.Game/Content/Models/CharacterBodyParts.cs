@@ -1,0 +1,121 @@
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+using static Spearfall.Game.Content.Models.CharacterSkeleton;
+
+namespace Spearfall.Game.Content.Models;
+
+/// <summary>The low-poly pieces drawn for each bone, in the bone's own space (origin at its joint, hanging along -y).</summary>
+internal static class CharacterBodyParts
+{
+    public static Mesh For(string bone, CharacterLook look)
+    {
+        var m = new MeshComposer();
+        switch (bone)
+        {
+            case Hips:
+                m.Box(new(0, -0.03f, 0), new(0.32f, 0.2f, 0.2f), look.Trousers)
+                    .Box(new(0, -0.1f, 0), new(0.36f, 0.17f, 0.23f), look.Tunic)
+                    .Box(new(0, 0.06f, 0), new(0.34f, 0.06f, 0.22f), look.Boots)
+                    .Box(new(0, 0.06f, 0.11f), new(0.07f, 0.05f, 0.02f), look.Trim);
+                if (look.ChestPlate)
+                    for (var i = -1; i <= 1; i++)
+                        m.Box(new(i * 0.1f, -0.12f, 0.118f), new(0.08f, 0.15f, 0.015f), look.Armour);
+                break;
+            case Spine:
+                m.Box(new(0, 0.15f, 0), new(0.3f, 0.32f, 0.19f), look.Tunic);
+                break;
+            case Chest:
+                m.Box(new(0, 0.06f, 0), new(0.38f, 0.22f, 0.22f), look.Tunic)
+                    .Rod(new(0, 0.1f, 0), new(0, 0.21f, 0), 0.09f, look.Skin);
+                Armour(m, look);
+                break;
+            case Head:
+                Face(m, look);
+                Helm(m, look);
+                break;
+            case LeftUpperArm or RightUpperArm:
+                m.Ball(Vector3.Zero, new(0.12f, 0.12f, 0.12f), look.Tunic)
+                    .Rod(new(0, 0.02f, 0), new(0, -0.27f, 0), 0.1f, look.Tunic);
+                break;
+            case LeftForearm or RightForearm:
+                m.Rod(Vector3.Zero, new(0, -0.24f, 0), 0.085f, look.Skin)
+                    .Rod(new(0, -0.09f, 0), new(0, -0.22f, 0), 0.097f, look.ChestPlate ? look.Armour : look.Boots);
+                if (bone == LeftForearm) Fist(m, look, -ForearmLength);
+                break;
+            case RightHand:
+                Fist(m, look, 0f);
+                break;
+            case LeftThigh or RightThigh:
+                m.Rod(new(0, 0.02f, 0), new(0, -0.44f, 0), 0.14f, look.Trousers);
+                break;
+            case LeftShin or RightShin:
+                m.Rod(Vector3.Zero, new(0, -0.3f, 0), 0.115f, look.Trousers)
+                    .Rod(new(0, -0.25f, 0), new(0, -0.42f, 0), 0.125f, look.Boots)
+                    .Box(new(0, -0.44f, 0.05f), new(0.115f, 0.08f, 0.25f), look.Boots);
+                break;
+            default:
+                throw new ArgumentException($"No piece is drawn for the bone '{bone}'.", nameof(bone));
+        }
+        return m.Build(bone);
+    }
+
+    static void Fist(MeshComposer m, CharacterLook look, float top) =>
+        m.Box(new(0, top - 0.05f, 0.005f), new(0.085f, 0.1f, 0.095f), look.Skin);
+
+    static void Armour(MeshComposer m, CharacterLook look)
+    {
+        if (look.ChestPlate)
+        {
+            m.Box(new(0, 0.02f, 0.1f), new(0.33f, 0.25f, 0.05f), look.Armour)
+                .Box(new(0, 0.02f, -0.1f), new(0.33f, 0.25f, 0.04f), Shade(look.Armour, 0.85f));
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                m.Box(new(side * 0.22f, 0.12f, 0), new(0.15f, 0.06f, 0.17f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.35f), look.Armour);
+        }
+        else
+        {
+            // A leather strap across the chest and one iron shoulder guard.
+            m.Box(new(0, 0.04f, 0.112f), new(0.06f, 0.36f, 0.015f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f), look.Boots)
+                .Box(new(-0.22f, 0.12f, 0), new(0.16f, 0.07f, 0.18f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f), look.Armour);
+        }
+    }
+
+    static void Face(MeshComposer m, CharacterLook look)
+    {
+        m.Ball(new(0, 0.12f, 0), new(0.22f, 0.26f, 0.23f), look.Skin)
+            .Box(new(0, 0.1f, 0.115f), new(0.04f, 0.06f, 0.05f), Shade(look.Skin, 0.9f));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            m.Box(new(side * 0.05f, 0.15f, 0.103f), new(0.035f, 0.03f, 0.03f), CharacterLook.Dark);
+    }
+
+    static void Helm(MeshComposer m, CharacterLook look)
+    {
+        switch (look.Helmet)
+        {
+            case Helmet.PlumedHelm:
+                m.Ball(new(0, 0.18f, -0.005f), new(0.25f, 0.2f, 0.255f), look.Armour)
+                    .Box(new(0, 0.3f, -0.02f), new(0.04f, 0.1f, 0.28f), look.Plume);
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                    m.Box(new(side * 0.11f, 0.08f, 0.03f), new(0.03f, 0.12f, 0.1f), look.Armour);
+                break;
+            case Helmet.SpikedCap:
+                m.Ball(new(0, 0.21f, 0), new(0.245f, 0.17f, 0.25f), look.Tunic)
+                    .Box(new(0, 0.19f, 0), new(0.25f, 0.03f, 0.255f), look.Trim)
+                    .Cone(new(0, 0.24f, 0), new(0, 0.46f, 0), 0.06f, look.Armour, slices: 6);
+                break;
+            case Helmet.HornedHelm:
+                m.Ball(new(0, 0.18f, -0.005f), new(0.25f, 0.2f, 0.255f), look.Armour)
+                    .Box(new(0, 0.09f, 0.12f), new(0.03f, 0.1f, 0.02f), look.Armour);
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                    m.Cone(new(side * 0.1f, 0.22f, 0), new(side * 0.26f, 0.36f, 0.03f), 0.035f, new Color(236, 228, 206), slices: 6);
+                break;
+            case Helmet.GreatHelm:
+                m.Box(new(0, 0.13f, 0.005f), new(0.25f, 0.29f, 0.26f), look.Armour)
+                    .Box(new(0, 0.15f, 0.133f), new(0.18f, 0.025f, 0.012f), CharacterLook.Dark)
+                    .Box(new(0, 0.3f, 0), new(0.05f, 0.07f, 0.26f), look.Plume);
+                break;
+        }
+    }
+
+    public static Color Shade(Color c, float factor) =>
+        new((byte)Math.Clamp(c.R * factor, 0, 255), (byte)Math.Clamp(c.G * factor, 0, 255), (byte)Math.Clamp(c.B * factor, 0, 255), c.A);
+}

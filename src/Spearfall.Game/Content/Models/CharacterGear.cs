@@ -1,0 +1,72 @@
+using System.Numerics;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Models;
+
+/// <summary>What the sword kinds carry: the sword in the right fist, the round shield on the left forearm.</summary>
+internal static class CharacterGear
+{
+    public const float ShieldDiameter = 0.66f;
+    public const float ShieldMass = 4f;
+
+    static readonly Color Steel = new(206, 210, 220);
+    static readonly Color Leather = new(78, 50, 34);
+
+    /// <summary>A sword in the fist: grip across the hand, blade along the hand's +z (the thumb's side).</summary>
+    public static SceneObject Sword(Scene scene, Transform hand, CharacterLook look, int layer)
+    {
+        var sword = scene.CreateObject("Sword", hand);
+        sword.Layer = layer;
+        sword.Transform.LocalPosition = new Vector3(0, -0.05f, 0.005f);
+        var mesh = new MeshComposer()
+            .Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather)
+            .Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim)
+            .Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
+            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel)
+            .Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f))
+            .Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f)
+            .Build("Sword");
+        var renderer = sword.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(Color.White) { Flat = true };
+        return sword;
+    }
+
+    /// <summary>
+    /// A big round shield at the left fist, its face across the forearm so it faces where the forearm
+    /// points. It is a ragdoll body of its own (a hit zone, tagged "Shield") with no joint, so it can be
+    /// knocked off and fall by itself.
+    /// </summary>
+    public static Rigidbody Shield(Scene scene, Transform forearm, CharacterLook look, int layer)
+    {
+        var shield = scene.CreateObject("Shield", forearm);
+        shield.Layer = layer;
+        shield.Tag = Tags.Shield;
+        shield.Transform.LocalPosition = new Vector3(0, -CharacterSkeleton.ForearmLength - 0.06f, 0);
+        var d = ShieldDiameter;
+        var face = new Vector3(0, -0.03f, 0);
+        var m = new MeshComposer()
+            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d + 0.04f, 0.035f, d + 0.04f)), CharacterLook.Dark)
+            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d, 0.05f, d)), look.Plume)
+            .Add(Primitives.Cylinder, Scaled(face + new Vector3(0, -0.002f, 0), new Vector3(d * 0.55f, 0.05f, d * 0.55f)), look.Tunic)
+            .Ball(face + new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.1f, 0.14f), Steel);
+        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2])
+            m.Box(face + new Vector3(0, -0.027f, 0), new Vector3(d * 0.96f, 0.008f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), CharacterLook.Dark);
+        var renderer = shield.AddComponent<MeshRenderer>();
+        renderer.Mesh = m.Build("Shield");
+        renderer.Material = new Material(Color.White) { Flat = true };
+
+        var body = shield.AddComponent<Rigidbody>();
+        body.Mass = ShieldMass;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = shield.AddComponent<BoxCollider>();
+        box.Center = face;
+        box.Size = new Vector3(d, 0.06f, d);
+        return body;
+    }
+
+    static Matrix4x4 Scaled(Vector3 centre, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre);
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Spearfall.Platform.Animation;
+using Spearfall.Platform.Audio;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Models;
+
+/// <summary>
+/// Builds a character: a root that stands on its feet at its position and faces +z, with the mover
+/// and audio source; under it "Body" with the animator and the one skinned body renderer; under that
+/// the bones, each a kinematic ragdoll body with a solid collider (the hit zones) and a joint to its
+/// parent; and the few marker transforms the game's behaviours aim, hold and look from.
+/// </summary>
+internal static class CharacterModels
+{
+    public const float MoverRadius = 0.3f;
+    public const float MoverHeight = 1.8f;
+    public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
+
+    // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
+    const float BoneDrag = 0.1f;
+    const float BoneAngularDrag = 0.6f;
+
+    public static CharacterRig Build(Scene scene, CharacterKind kind)
+    {
+        var look = CharacterLook.For(kind);
+        var boneLayer = kind == CharacterKind.Player ? GameLayers.PlayerBody : GameLayers.EnemyBody;
+
+        var root = scene.CreateObject(kind.ToString());
+        root.Layer = GameLayers.Mover;
+        root.Tag = kind == CharacterKind.Player ? Tags.Player : Tags.Enemy;
+        root.AddComponent<CollisionGroup>();
+        var audio = root.AddComponent<AudioSource>();
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = MoverRadius;
+        mover.Height = MoverHeight;
+        mover.Center = new Vector3(0, MoverHeight / 2, 0);
+
+        var body = scene.CreateObject("Body", root.Transform);
+        body.Layer = boneLayer;
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = CharacterControllers.For(kind);
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        var material = new Material(Color.White) { Flat = true };
+
+        var specs = CharacterSkeleton.Bones;
+        var bones = new Rigidbody[specs.Length];
+        for (var i = 0; i < specs.Length; i++)
+        {
+            var spec = specs[i];
+            var bone = scene.CreateObject(spec.Name, spec.Parent < 0 ? body.Transform : bones[spec.Parent].Transform);
+            bone.Layer = boneLayer;
+            bone.Transform.LocalPosition = spec.Joint;
+            if (spec.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
+            bones[i] = MakeBone(bone, spec, spec.Parent < 0 ? null : bones[spec.Parent]);
+            skin.AddPart(CharacterBodyParts.For(spec.Name, look), bone.Transform, material, Matrix4x4.Identity);
+        }
+
+        Transform Bone(string name) => bones[CharacterSkeleton.IndexOf(name)].Transform;
+        var rightHand = Bone(CharacterSkeleton.RightHand);
+        var hasSword = kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy;
+        var sword = hasSword ? CharacterGear.Sword(scene, rightHand, look, boneLayer).Transform : null;
+        var shield = kind == CharacterKind.SwordShieldEnemy ? CharacterGear.Shield(scene, Bone(CharacterSkeleton.LeftForearm), look, boneLayer) : null;
+
+        var grab = Marker(scene, "SpearGrabPosition", root.Transform, HandHold.PositionFor(kind));
+        grab.LocalEulerAngles = HandHold.EulerAngles;
+        return new CharacterRig
+        {
+            Kind = kind,
+            Root = root,
+            AnimatorObject = body,
+            Animator = animator,
+            MyBodySkin = skin,
+            Mover = mover,
+            Audio = audio,
+            Bones = bones,
+            Shield = shield,
+            Sword = sword,
+            FirstPersonCameraTarget = Marker(scene, "FirstPersonCameraTarget", root.Transform, EyeHeight),
+            MyBodyCenterPosition = Marker(scene, "MyBodyCenterPosition", Bone(CharacterSkeleton.Chest), new Vector3(0, 0.05f, 0)),
+            SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -0.05f, 0)),
+            SpearGrabPosition = grab,
+            rightHandObj = Marker(scene, "rightHandObj", root.Transform, HandHold.WristFor(kind)),
+            InitialPositionrightHandObj = Marker(scene, "InitialPositionrightHandObj", root.Transform, HandHold.WindUp),
+            FinalPositionrightHandObj = Marker(scene, "FinalPositionrightHandObj", root.Transform, HandHold.WristFor(kind)),
+            bspine = Bone(CharacterSkeleton.Spine),
+        };
+    }
+
+    static Rigidbody MakeBone(SceneObject bone, BoneSpec spec, Rigidbody? parent)
+    {
+        var body = bone.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.Drag = BoneDrag;
+        body.AngularDrag = BoneAngularDrag;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var shape = spec.Shape;
+        if (shape.IsCapsule)
+        {
+            var capsule = bone.AddComponent<CapsuleCollider>();
+            capsule.Center = shape.Centre;
+            capsule.Radius = shape.Radius;
+            capsule.Height = shape.Height;
+        }
+        else
+        {
+            var box = bone.AddComponent<BoxCollider>();
+            box.Center = shape.Centre;
+            box.Size = shape.Size;
+        }
+        if (parent != null)
+        {
+            var joint = bone.AddComponent<RagdollJoint>();
+            joint.ConnectedBody = parent;
+            joint.Anchor = Vector3.Zero;
+            joint.Axis = spec.Axis;
+            joint.SwingLimit = spec.SwingLimit;
+            joint.TwistMin = -spec.TwistLimit;
+            joint.TwistMax = spec.TwistLimit;
+        }
+        return body;
+    }
+
+    static Transform Marker(Scene scene, string name, Transform parent, Vector3 localPosition)
+    {
+        var marker = scene.CreateObject(name, parent).Transform;
+        marker.LocalPosition = localPosition;
+        return marker;
+    }
+}

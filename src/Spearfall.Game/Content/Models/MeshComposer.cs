@@ -1,0 +1,135 @@
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Game.Content.Models;
+
+/// <summary>
+/// Gathers coloured primitives into one mesh with vertex colours, so that a model made of many pieces
+/// is drawn by one renderer with one white material.
+/// </summary>
+internal sealed class MeshComposer
+{
+    readonly List<Vector3> positions = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Color> colors = new();
+    readonly List<ushort> indices = new();
+
+    public int VertexCount => positions.Count;
+
+    /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move).</summary>
+    public MeshComposer Add(Mesh primitive, Matrix4x4 transform, Color color)
+    {
+        if (positions.Count + primitive.Positions.Length > ushort.MaxValue)
+            throw new InvalidOperationException("A composed mesh holds at most 65535 vertices.");
+        if (!Matrix4x4.Invert(transform, out var inverse))
+            throw new ArgumentException("A piece needs a transform that can be inverted (no zero scale).", nameof(transform));
+        var normalTransform = Matrix4x4.Transpose(inverse);
+        var start = positions.Count;
+        for (var i = 0; i < primitive.Positions.Length; i++)
+        {
+            positions.Add(Vector3.Transform(primitive.Positions[i], transform));
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(primitive.Normals[i], normalTransform)));
+            colors.Add(color);
+        }
+        // A mirroring transform turns the winding inside out; put it right again.
+        var mirrored = transform.GetDeterminant() < 0;
+        var source = primitive.Indices;
+        for (var i = 0; i < source.Length; i += 3)
+        {
+            indices.Add((ushort)(start + source[i]));
+            indices.Add((ushort)(start + source[mirrored ? i + 2 : i + 1]));
+            indices.Add((ushort)(start + source[mirrored ? i + 1 : i + 2]));
+        }
+        return this;
+    }
+
+    public MeshComposer Box(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color);
+
+    public MeshComposer Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
+        Add(Primitives.Cube, Place(centre, size, rotation), color);
+
+    /// <summary>An ellipsoid with the given diameters.</summary>
+    public MeshComposer Ball(Vector3 centre, Vector3 size, Color color) =>
+        Add(Primitives.Sphere, Place(centre, size, Quaternion.Identity), color);
+
+    /// <summary>A round bar of <paramref name="diameter"/> from one point to another.</summary>
+    public MeshComposer Rod(Vector3 from, Vector3 to, float diameter, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length < 1e-6f) throw new ArgumentException("A rod needs two different end points.", nameof(to));
+        return Add(Primitives.Cylinder, Place((from + to) / 2, new Vector3(diameter, length, diameter), FromTo(Vector3.UnitY, along / length)), color);
+    }
+
+    /// <summary>
+    /// A pointed cone from a base ring to a tip; <paramref name="flatten"/> below 1 squashes the ring
+    /// across <paramref name="flatAxis"/>, which makes blades and spikes.
+    /// </summary>
+    public MeshComposer Cone(Vector3 baseCentre, Vector3 tip, float radius, Color color, int slices = 8, float flatten = 1f, Vector3? flatAxis = null)
+    {
+        var axis = tip - baseCentre;
+        if (axis.LengthSquared() < 1e-12f) throw new ArgumentException("A cone needs a tip apart from its base.", nameof(tip));
+        if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices), slices, "A cone needs at least 3 sides.");
+        var d = Vector3.Normalize(axis);
+        var hint = flatAxis ?? (MathF.Abs(d.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        var v = Vector3.Normalize(hint - d * Vector3.Dot(hint, d));
+        // u x v = d, so the ring runs counter-clockwise seen from the tip and the sides face outward.
+        var u = Vector3.Cross(v, d);
+        var ring = new Vector3[slices];
+        for (var i = 0; i < slices; i++)
+        {
+            var a = 2f * MathF.PI * i / slices;
+            ring[i] = baseCentre + radius * (MathF.Cos(a) * u + flatten * MathF.Sin(a) * v);
+        }
+        for (var i = 0; i < slices; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % slices];
+            Triangle(p, q, tip, color);
+            Triangle(baseCentre, q, p, color);
+        }
+        return this;
+    }
+
+    /// <summary>One flat triangle; its front is where (b - a) x (c - a) points.</summary>
+    public MeshComposer Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        if (positions.Count + 3 > ushort.MaxValue) throw new InvalidOperationException("A composed mesh holds at most 65535 vertices.");
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        var start = (ushort)positions.Count;
+        foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+        {
+            positions.Add(p);
+            normals.Add(n);
+            colors.Add(color);
+        }
+        indices.Add(start);
+        indices.Add((ushort)(start + 1));
+        indices.Add((ushort)(start + 2));
+        return this;
+    }
+
+    public Mesh Build(string name)
+    {
+        if (positions.Count == 0) throw new InvalidOperationException($"The mesh '{name}' has no pieces.");
+        return new Mesh(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+    }
+
+    static Matrix4x4 Place(Vector3 centre, Vector3 size, Quaternion rotation) =>
+        Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre);
+
+    /// <summary>The shortest turn that brings unit direction <paramref name="from"/> onto unit direction <paramref name="to"/>.</summary>
+    internal static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        var dot = Vector3.Dot(from, to);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f)
+        {
+            var side = Vector3.Cross(from, MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(side), MathF.PI);
+        }
+        var axis = Vector3.Normalize(Vector3.Cross(from, to));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Models;
+
+/// <summary>
+/// The floating war chariot the player rides: a plank deck whose top is at the origin, where the
+/// player stands, a tall bronze-rimmed breastwork in front (its rim shows along the bottom of the
+/// first-person view), side rails, pennants at the back and glowing hover stones underneath.
+/// Meshes only: it jumps from stop to stop and never touches anything.
+/// </summary>
+internal static class VehicleModels
+{
+    public const float Width = 2.4f;
+    public const float Length = 2.6f;
+
+    static readonly Color Plank = new(150, 98, 56);
+    static readonly Color DarkWood = new(92, 58, 34);
+    static readonly Color Bronze = new(214, 160, 64);
+    static readonly Color Pennant = new(40, 90, 205);
+    static readonly Color Glow = new(120, 240, 255);
+
+    public static SceneObject Build(Scene scene)
+    {
+        var vehicle = scene.CreateObject("Vehicle");
+        vehicle.Layer = GameLayers.Vehicle;
+
+        var hull = scene.CreateObject("Hull", vehicle.Transform);
+        hull.Layer = GameLayers.Vehicle;
+        var hullRenderer = hull.AddComponent<MeshRenderer>();
+        hullRenderer.Mesh = Hull();
+        hullRenderer.Material = new Material(Color.White) { Flat = true };
+
+        // The hover stones light themselves, so they glow in any sky.
+        var stones = scene.CreateObject("HoverStones", vehicle.Transform);
+        stones.Layer = GameLayers.Vehicle;
+        var stoneRenderer = stones.AddComponent<MeshRenderer>();
+        stoneRenderer.Mesh = HoverStones();
+        stoneRenderer.Material = new Material(Color.White) { Flat = true, Unlit = true };
+        return vehicle;
+    }
+
+    static Mesh Hull()
+    {
+        var m = new MeshComposer();
+        const float halfW = Width / 2, halfL = Length / 2, deck = 0.16f;
+        // Planks run fore and aft with thin gaps, on two cross beams and a keel.
+        const int planks = 7;
+        var plankWidth = Width / planks;
+        for (var i = 0; i < planks; i++)
+        {
+            var x = -halfW + plankWidth * (i + 0.5f);
+            var shade = i % 2 == 0 ? Plank : CharacterBodyParts.Shade(Plank, 0.9f);
+            m.Box(new(x, -deck / 2, 0), new(plankWidth - 0.025f, deck, Length), shade);
+        }
+        foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+            m.Box(new(0, -deck - 0.07f, z), new(Width + 0.1f, 0.14f, 0.18f), DarkWood);
+        m.Box(new(0, -deck - 0.12f, 0.1f), new(0.3f, 0.2f, Length + 0.3f), DarkWood)
+            .Cone(new(0, -deck - 0.12f, halfL + 0.25f), new(0, -deck - 0.05f, halfL + 0.75f), 0.12f, Bronze, slices: 4);
+
+        // The breastwork: panels on an arc ahead of the rider, tallest in the middle, with a bronze rim.
+        const int panels = 7;
+        for (var i = 0; i < panels; i++)
+        {
+            var t = (i - (panels - 1) / 2f) / ((panels - 1) / 2f);
+            var angle = t * 0.95f;
+            var centre = new Vector3(MathF.Sin(angle) * 1.15f, 0, 0.1f + MathF.Cos(angle) * 1.05f);
+            var height = 1.08f - 0.3f * t * t;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+            m.Box(centre + new Vector3(0, height / 2, 0), new(0.36f, height, 0.07f), turn, i % 2 == 0 ? DarkWood : Plank)
+                .Box(centre + new Vector3(0, height, 0), new(0.38f, 0.07f, 0.11f), turn, Bronze);
+        }
+        m.Ball(new(0, 0.72f, 1.17f), new(0.26f, 0.26f, 0.08f), Bronze);
+
+        // Side rails with posts, and a low rail at the back.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var x = side * (halfW - 0.06f);
+            foreach (var z in (ReadOnlySpan<float>)[-1.2f, -0.4f, 0.4f])
+                m.Box(new(x, 0.38f, z), new(0.08f, 0.76f, 0.08f), DarkWood);
+            m.Rod(new(x, 0.76f, -1.24f), new(x, 0.76f, 0.62f), 0.07f, Bronze)
+                .Rod(new(x, 0.4f, -1.24f), new(x, 0.4f, 0.62f), 0.05f, DarkWood);
+            // Pennants on tall poles at the back corners.
+            m.Rod(new(x, 0, -1.2f), new(x, 2.3f, -1.2f), 0.05f, DarkWood)
+                .Box(new(x, 2.05f, -1.45f), new(0.02f, 0.32f, 0.48f), Pennant)
+                .Ball(new(x, 2.33f, -1.2f), new(0.08f, 0.08f, 0.08f), Bronze);
+        }
+        m.Rod(new(-halfW + 0.06f, 0.5f, -1.22f), new(halfW - 0.06f, 0.5f, -1.22f), 0.06f, Bronze);
+        return m.Build("Vehicle");
+    }
+
+    static Mesh HoverStones()
+    {
+        var m = new MeshComposer();
+        foreach (var x in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+        foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+            Crystal(m, new Vector3(x, -0.42f, z), 0.13f, 0.22f);
+        Crystal(m, new Vector3(0, -0.6f, 0), 0.22f, 0.4f);
+        return m.Build("HoverStones");
+    }
+
+    /// <summary>A six-sided double point hanging under the deck.</summary>
+    static void Crystal(MeshComposer m, Vector3 centre, float radius, float height) =>
+        m.Cone(centre, centre + new Vector3(0, height * 0.6f, 0), radius, Glow, slices: 6)
+            .Cone(centre, centre - new Vector3(0, height, 0), radius, Glow, slices: 6);
+}
