@@ -15,9 +15,9 @@ namespace Spearfall.Platform.Physics;
 /// a step beyond. A fast body that only passes through a trigger loses that part of one step's travel.
 /// </para>
 /// <para>
-/// Where a solid shape would meet a solid collider, the body is moved up to the touch (a hair inside)
-/// before the step, so that the simulation sees the contact, stops or bounces the body there and reports
-/// it. Solids a shape already touches are left to the simulation, so a piece sliding on the ground still
+/// Where a solid shape would meet a solid collider and sink into it by more than half its thickness in
+/// the step, the body is moved up to the touch (a hair inside) before the step, so that the simulation
+/// sees the contact, stops or bounces the body there and reports it. Solids a shape already touches are left to the simulation, so a piece sliding on the ground still
 /// finds the wall ahead.
 /// </para>
 /// </summary>
@@ -25,6 +25,10 @@ internal sealed class FastBodySweeps
 {
     /// <summary>How far past the first touch a body is put back, as a share of its shape's thickness.</summary>
     const float EntryDepth = 0.25f;
+
+    /// <summary>A body that would sink into a solid by less than this share of its shape's thickness is left
+    /// to the simulation, which pushes shallow dips out as usual.</summary>
+    const float SinkLimit = 0.5f;
 
     /// <summary>How far into a solid a body is moved before the step: enough for the simulation to see a
     /// contact, about what a resting body sinks in anyway.</summary>
@@ -55,7 +59,8 @@ internal sealed class FastBodySweeps
             if (!body!.IsDynamic || !body.Jitter.IsActive) continue;
             var jitter = body.Jitter;
             var velocity = jitter.Velocity;
-            var travel = velocity.Length() * dt;
+            var speed = velocity.Length();
+            var travel = speed * dt;
             var triggersOnly = HasTrigger(body);
             var position = jitter.Position;
             var orientation = jitter.Orientation;
@@ -73,7 +78,7 @@ internal sealed class FastBodySweeps
                 {
                     hits.Add(new Hit(body, c, target, time, position, orientation, velocity));
                 }
-                else if (time < solidTime)
+                else if (time < solidTime && (dt - time) * speed > SinkLimit * c.Thickness)
                 {
                     solidTime = time;
                     solidNormal = normal;
