@@ -20,7 +20,7 @@ internal static class CharacterModels
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
 
     // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
-    const float BoneDrag = 0.1f;
+    const float BoneDrag = 0.5f;
     const float BoneAngularDrag = 0.6f;
 
     public static CharacterRig Build(Scene scene, CharacterKind kind)
@@ -80,7 +80,7 @@ internal static class CharacterModels
             Sword = sword,
             FirstPersonCameraTarget = Marker(scene, "FirstPersonCameraTarget", root.Transform, EyeHeight),
             MyBodyCenterPosition = Marker(scene, "MyBodyCenterPosition", Bone(CharacterSkeleton.Chest), new Vector3(0, 0.05f, 0)),
-            SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -0.05f, 0)),
+            SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -HandHold.FistReach, 0)),
             SpearGrabPosition = grab,
             rightHandObj = Marker(scene, "rightHandObj", root.Transform, HandHold.WristFor(kind)),
             InitialPositionrightHandObj = Marker(scene, "InitialPositionrightHandObj", root.Transform, HandHold.WindUp),
