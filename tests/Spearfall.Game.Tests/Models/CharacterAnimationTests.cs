@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Models;
 using Spearfall.Platform.Animation;
-using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Tests.Models;
 

@@ -13,7 +13,7 @@ internal readonly record struct BoneShape(bool IsCapsule, Vector3 Centre, Vector
 /// One bone: its parent (an index into the table, -1 for the hips), where it sits on the parent (its
 /// origin is the joint), its mass, its collider, and the limits of the joint to its parent.
 /// </summary>
-internal readonly record struct BoneSpec(string Name, int Parent, Vector3 Joint, float Mass, BoneShape Shape, Vector3 Axis, float SwingLimit, float TwistLimit);
+internal readonly record struct BoneLayout(string Name, int Parent, Vector3 Joint, float Mass, BoneShape Shape, Vector3 Axis, float SwingLimit, float TwistLimit);
 
 /// <summary>
 /// The bone hierarchy every character shares, standing upright and facing +z with its feet at y 0.
@@ -39,7 +39,7 @@ internal static class CharacterSkeleton
     static readonly Vector3 Down = -Vector3.UnitY;
 
     /// <summary>Parents come before their children, so the table is in depth-first order.</summary>
-    public static readonly BoneSpec[] Bones =
+    public static readonly BoneLayout[] Bones =
     [
         new(Hips, -1, new(0, HipsHeight, 0), 16f, BoneShape.Box(new(0, -0.02f, 0), new(0.32f, 0.2f, 0.2f)), Up, 0, 0),
         new(Spine, 0, new(0, 0.1f, 0), 14f, BoneShape.Box(new(0, 0.15f, 0), new(0.3f, 0.3f, 0.19f)), Up, 25, 20),
