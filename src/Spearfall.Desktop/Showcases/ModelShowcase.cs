@@ -29,7 +29,7 @@ internal static class ModelShowcase
     public static void Build(Scene scene)
     {
         Stage.Sky(scene, new Color(60, 112, 196), new Color(206, 224, 240), new Vector3(0.4f, 0.35f, 1f), 30f, 110f);
-        var camera = Stage.Camera(scene, new Vector3(0f, 3.0f, -6.5f), new Vector3(0f, 1.0f, 5f));
+        var camera = Stage.Camera(scene, new Vector3(0f, 4.2f, -6.5f), new Vector3(0f, 0.9f, 5f));
         Stage.Sun(scene, new Vector3(50, -30, 0));
         // Spears hit bodies through their triggers; their solid colliders are only for the ground.
         scene.Engine.Physics.SetLayersCollide(GameLayers.Spear, GameLayers.EnemyBody, false);
@@ -73,8 +73,8 @@ internal static class ModelShowcase
         }
 
         var fallen = CharacterModels.Build(scene, CharacterKind.SwordShieldEnemy);
-        fallen.Root.Transform.Position = new Vector3(1.6f, 0, 6f);
-        fallen.Root.Transform.EulerAngles = new Vector3(0, 215, 0);
+        fallen.Root.Transform.Position = new Vector3(2.4f, 0, 8.5f);
+        fallen.Root.Transform.EulerAngles = new Vector3(0, 160, 0);
         var ragdoll = fallen.Root.AddComponent<RagdollLoop>();
         ragdoll.Rig = fallen;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content;
 using Spearfall.Game.Content.Models;
-using Spearfall.Platform.Animation;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;

@@ -26,9 +26,12 @@ internal static partial class CharacterClips
             .Swing(RightThigh, new(20, 0, 0), new(-25, 0, 0))
             .Turn(LeftShin, 0f, 5).Turn(LeftShin, 0.2f, 10).Turn(LeftShin, 0.4f, 15).Turn(LeftShin, 0.6f, 55).Turn(LeftShin, 0.8f, 5)
             .Turn(RightShin, 0f, 15).Turn(RightShin, 0.2f, 55).Turn(RightShin, 0.4f, 5).Turn(RightShin, 0.6f, 10).Turn(RightShin, 0.8f, 15)
-            .Swing(Spine, new(5, 6, 0), new(5, -6, 0))
             .Swing(Head, new(-4, -5, 0), new(-4, 5, 0));
-        for (var k = 0; k <= 4; k++) c.Hips(k * 0.2f, k % 2 == 0 ? 0.955f : 0.985f);
+        // A spear held up at its holder asks for a steadier upper body.
+        var sway = stance.HoldsSpear ? 2f : 6f;
+        var bob = stance.HoldsSpear ? 0.012f : 0.03f;
+        c.Swing(Spine, new(sway - 1, sway, 0), new(sway - 1, -sway, 0));
+        for (var k = 0; k <= 4; k++) c.Hips(k * 0.2f, 0.985f - (k % 2 == 0 ? bob : 0f));
         if (stance.LeftArmFree)
             c.Offset(LeftUpperArm, 0f, 22).Offset(LeftUpperArm, 0.4f, -22).Offset(LeftUpperArm, 0.8f, 22);
         if (!stance.HoldsSpear)

@@ -9,7 +9,7 @@ namespace Spearfall.Game.Content.Models;
 internal static class CharacterGear
 {
     public const float ShieldDiameter = 0.66f;
-    public const float ShieldMass = 4f;
+    public const float ShieldMass = 6f;
 
     static readonly Color Steel = new(206, 210, 220);
     static readonly Color Leather = new(78, 50, 34);

@@ -20,7 +20,7 @@ internal static class CharacterModels
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
 
     // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
-    const float BoneDrag = 0.1f;
+    const float BoneDrag = 0.5f;
     const float BoneAngularDrag = 0.6f;
 
     public static CharacterRig Build(Scene scene, CharacterKind kind)
@@ -45,17 +45,17 @@ internal static class CharacterModels
         var skin = body.AddComponent<SkinnedMeshRenderer>();
         var material = new Material(Color.White) { Flat = true };
 
-        var specs = CharacterSkeleton.Bones;
-        var bones = new Rigidbody[specs.Length];
-        for (var i = 0; i < specs.Length; i++)
+        var layouts = CharacterSkeleton.Bones;
+        var bones = new Rigidbody[layouts.Length];
+        for (var i = 0; i < layouts.Length; i++)
         {
-            var spec = specs[i];
-            var bone = scene.CreateObject(spec.Name, spec.Parent < 0 ? body.Transform : bones[spec.Parent].Transform);
+            var layout = layouts[i];
+            var bone = scene.CreateObject(layout.Name, layout.Parent < 0 ? body.Transform : bones[layout.Parent].Transform);
             bone.Layer = boneLayer;
-            bone.Transform.LocalPosition = spec.Joint;
-            if (spec.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
-            bones[i] = MakeBone(bone, spec, spec.Parent < 0 ? null : bones[spec.Parent]);
-            skin.AddPart(CharacterBodyParts.For(spec.Name, look), bone.Transform, material, Matrix4x4.Identity);
+            bone.Transform.LocalPosition = layout.Joint;
+            if (layout.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
+            bones[i] = MakeBone(bone, layout, layout.Parent < 0 ? null : bones[layout.Parent]);
+            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity);
         }
 
         Transform Bone(string name) => bones[CharacterSkeleton.IndexOf(name)].Transform;
@@ -80,7 +80,7 @@ internal static class CharacterModels
             Sword = sword,
             FirstPersonCameraTarget = Marker(scene, "FirstPersonCameraTarget", root.Transform, EyeHeight),
             MyBodyCenterPosition = Marker(scene, "MyBodyCenterPosition", Bone(CharacterSkeleton.Chest), new Vector3(0, 0.05f, 0)),
-            SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -0.05f, 0)),
+            SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -HandHold.FistReach, 0)),
             SpearGrabPosition = grab,
             rightHandObj = Marker(scene, "rightHandObj", root.Transform, HandHold.WristFor(kind)),
             InitialPositionrightHandObj = Marker(scene, "InitialPositionrightHandObj", root.Transform, HandHold.WindUp),
@@ -89,15 +89,15 @@ internal static class CharacterModels
         };
     }
 
-    static Rigidbody MakeBone(SceneObject bone, BoneSpec spec, Rigidbody? parent)
+    static Rigidbody MakeBone(SceneObject bone, BoneLayout layout, Rigidbody? parent)
     {
         var body = bone.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = layout.Mass;
         body.Drag = BoneDrag;
         body.AngularDrag = BoneAngularDrag;
         body.IsKinematic = true;
         body.UseGravity = false;
-        var shape = spec.Shape;
+        var shape = layout.Shape;
         if (shape.IsCapsule)
         {
             var capsule = bone.AddComponent<CapsuleCollider>();
@@ -116,10 +116,10 @@ internal static class CharacterModels
             var joint = bone.AddComponent<RagdollJoint>();
             joint.ConnectedBody = parent;
             joint.Anchor = Vector3.Zero;
-            joint.Axis = spec.Axis;
-            joint.SwingLimit = spec.SwingLimit;
-            joint.TwistMin = -spec.TwistLimit;
-            joint.TwistMax = spec.TwistLimit;
+            joint.Axis = layout.Axis;
+            joint.SwingLimit = layout.SwingLimit;
+            joint.TwistMin = -layout.TwistLimit;
+            joint.TwistMax = layout.TwistLimit;
         }
         return body;
     }

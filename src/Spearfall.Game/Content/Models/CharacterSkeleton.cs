@@ -13,7 +13,7 @@ internal readonly record struct BoneShape(bool IsCapsule, Vector3 Centre, Vector
 /// One bone: its parent (an index into the table, -1 for the hips), where it sits on the parent (its
 /// origin is the joint), its mass, its collider, and the limits of the joint to its parent.
 /// </summary>
-internal readonly record struct BoneSpec(string Name, int Parent, Vector3 Joint, float Mass, BoneShape Shape, Vector3 Axis, float SwingLimit, float TwistLimit);
+internal readonly record struct BoneLayout(string Name, int Parent, Vector3 Joint, float Mass, BoneShape Shape, Vector3 Axis, float SwingLimit, float TwistLimit);
 
 /// <summary>
 /// The bone hierarchy every character shares, standing upright and facing +z with its feet at y 0.
@@ -39,21 +39,21 @@ internal static class CharacterSkeleton
     static readonly Vector3 Down = -Vector3.UnitY;
 
     /// <summary>Parents come before their children, so the table is in depth-first order.</summary>
-    public static readonly BoneSpec[] Bones =
+    public static readonly BoneLayout[] Bones =
     [
-        new(Hips, -1, new(0, HipsHeight, 0), 12f, BoneShape.Box(new(0, -0.02f, 0), new(0.32f, 0.2f, 0.2f)), Up, 0, 0),
-        new(Spine, 0, new(0, 0.1f, 0), 10f, BoneShape.Box(new(0, 0.15f, 0), new(0.3f, 0.3f, 0.19f)), Up, 25, 20),
-        new(Chest, 1, new(0, 0.3f, 0), 12f, BoneShape.Box(new(0, 0.07f, 0), new(0.38f, 0.24f, 0.22f)), Up, 20, 15),
-        new(Head, 2, new(0, 0.17f, 0), 5f, BoneShape.Capsule(new(0, 0.12f, 0), 0.13f, 0.26f), Up, 40, 40),
-        new(LeftUpperArm, 2, LeftShoulder - new Vector3(0, 1.38f, 0), 3f, BoneShape.Capsule(new(0, -0.14f, 0), 0.055f, 0.34f), Down, 85, 45),
-        new(LeftForearm, 4, new(0, -UpperArmLength, 0), 2.2f, BoneShape.Capsule(new(0, -0.16f, 0), 0.05f, 0.38f), Down, 80, 10),
-        new(RightUpperArm, 2, RightShoulder - new Vector3(0, 1.38f, 0), 3f, BoneShape.Capsule(new(0, -0.14f, 0), 0.055f, 0.34f), Down, 85, 45),
-        new(RightForearm, 6, new(0, -UpperArmLength, 0), 1.8f, BoneShape.Capsule(new(0, -0.125f, 0), 0.048f, 0.3f), Down, 80, 10),
-        new(RightHand, 7, new(0, -ForearmLength, 0), 1f, BoneShape.Box(new(0, -0.05f, 0), new(0.08f, 0.1f, 0.09f)), Down, 45, 20),
-        new(LeftThigh, 0, new(-0.1f, -0.06f, 0), 8f, BoneShape.Capsule(new(0, -0.22f, 0), 0.07f, 0.5f), Down, 60, 15),
-        new(LeftShin, 9, new(0, -0.44f, 0), 5f, BoneShape.Capsule(new(0, -0.235f, 0.01f), 0.06f, 0.47f), Down, 75, 5),
-        new(RightThigh, 0, new(0.1f, -0.06f, 0), 8f, BoneShape.Capsule(new(0, -0.22f, 0), 0.07f, 0.5f), Down, 60, 15),
-        new(RightShin, 11, new(0, -0.44f, 0), 5f, BoneShape.Capsule(new(0, -0.235f, 0.01f), 0.06f, 0.47f), Down, 75, 5),
+        new(Hips, -1, new(0, HipsHeight, 0), 16f, BoneShape.Box(new(0, -0.02f, 0), new(0.32f, 0.2f, 0.2f)), Up, 0, 0),
+        new(Spine, 0, new(0, 0.1f, 0), 14f, BoneShape.Box(new(0, 0.15f, 0), new(0.3f, 0.3f, 0.19f)), Up, 25, 20),
+        new(Chest, 1, new(0, 0.3f, 0), 16f, BoneShape.Box(new(0, 0.07f, 0), new(0.38f, 0.24f, 0.22f)), Up, 20, 15),
+        new(Head, 2, new(0, 0.17f, 0), 7f, BoneShape.Capsule(new(0, 0.12f, 0), 0.13f, 0.26f), Up, 40, 40),
+        new(LeftUpperArm, 2, LeftShoulder - new Vector3(0, 1.38f, 0), 5f, BoneShape.Capsule(new(0, -0.14f, 0), 0.055f, 0.34f), Down, 85, 45),
+        new(LeftForearm, 4, new(0, -UpperArmLength, 0), 4.5f, BoneShape.Capsule(new(0, -0.16f, 0), 0.05f, 0.38f), Down, 80, 10),
+        new(RightUpperArm, 2, RightShoulder - new Vector3(0, 1.38f, 0), 5f, BoneShape.Capsule(new(0, -0.14f, 0), 0.055f, 0.34f), Down, 85, 45),
+        new(RightForearm, 6, new(0, -UpperArmLength, 0), 4f, BoneShape.Capsule(new(0, -0.125f, 0), 0.048f, 0.3f), Down, 80, 10),
+        new(RightHand, 7, new(0, -ForearmLength, 0), 3f, BoneShape.Box(new(0, -0.05f, 0), new(0.08f, 0.1f, 0.09f)), Down, 45, 20),
+        new(LeftThigh, 0, new(-0.1f, -0.06f, 0), 10f, BoneShape.Capsule(new(0, -0.22f, 0), 0.07f, 0.5f), Down, 60, 15),
+        new(LeftShin, 9, new(0, -0.44f, 0), 7f, BoneShape.Capsule(new(0, -0.235f, 0.01f), 0.06f, 0.47f), Down, 75, 5),
+        new(RightThigh, 0, new(0.1f, -0.06f, 0), 10f, BoneShape.Capsule(new(0, -0.22f, 0), 0.07f, 0.5f), Down, 60, 15),
+        new(RightShin, 11, new(0, -0.44f, 0), 7f, BoneShape.Capsule(new(0, -0.235f, 0.01f), 0.06f, 0.47f), Down, 75, 5),
     ];
 
     public static int IndexOf(string name)

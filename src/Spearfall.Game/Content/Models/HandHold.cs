@@ -21,8 +21,28 @@ internal static class HandHold
 
     public static Vector3 PositionFor(CharacterKind kind) => kind == CharacterKind.Player ? PlayerPosition : EnemyPosition;
 
-    /// <summary>The wrist sits a fist's height below the grip, the forearm standing up under it.</summary>
-    public static Vector3 WristFor(CharacterKind kind) => PositionFor(kind) - new Vector3(0, 0.05f, 0);
+    /// <summary>The elbow of the holding arm points out to the side and a little down.</summary>
+    public static readonly Vector3 ElbowHint = new(1f, -0.5f, 0f);
+
+    /// <summary>From the wrist to the middle of the fist, along the forearm.</summary>
+    public const float FistReach = 0.05f;
+
+    /// <summary>
+    /// The wrist goal whose fist closes on the holder: the fist lies a little beyond the wrist along the
+    /// forearm, and the forearm's lie depends on the wrist, so it is found in a few rounds.
+    /// </summary>
+    public static Vector3 WristFor(CharacterKind kind)
+    {
+        var grip = PositionFor(kind);
+        var wrist = grip - new Vector3(0, FistReach, 0);
+        for (var round = 0; round < 6; round++)
+        {
+            var (upper, forearm) = ArmReach.Solve(CharacterSkeleton.RightShoulder, wrist, ElbowHint);
+            var along = Vector3.Transform(-Vector3.UnitY, upper * forearm);
+            wrist = grip - along * FistReach;
+        }
+        return wrist;
+    }
 
     /// <summary>Where the hand is drawn back to before a throw.</summary>
     public static readonly Vector3 WindUp = new(0.26f, 1.7f, -0.22f);

@@ -50,7 +50,7 @@ internal sealed class Stance
     };
 
     static Stance SpearHold(string name, CharacterKind kind) => Make(name, leftArmFree: true,
-        ArmReach.Solve(CharacterSkeleton.RightShoulder, HandHold.WristFor(kind), new Vector3(1f, -0.5f, 0f)),
+        ArmReach.Solve(CharacterSkeleton.RightShoulder, HandHold.WristFor(kind), HandHold.ElbowHint),
         Quaternion.Identity,
         (Turn(4, 0, -10), Turn(-20, 0, 0)));
 

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Spearfall.Game.Content.Models;
+using Spearfall.Platform.Animation;
+
+namespace Spearfall.Game.Tests.Models;
+
+public class CharacterAnimationTests
+{
+    static readonly string[] EventNames =
+    [
+        AnimatorContract.ThrowWeapon, AnimatorContract.WeaponAttack, AnimatorContract.HitAnimationStart,
+        AnimatorContract.HitAnimationEnd, AnimatorContract.ResetAnimation,
+    ];
+
+    static IEnumerable<(CharacterKind Kind, AnimatorController Controller)> Controllers() =>
+        Enum.GetValues<CharacterKind>().Select(k => (k, CharacterControllers.For(k)));
+
+    /// <summary>The state a value of "Phase" leads to, as a live animator takes it.</summary>
+    static AnimatorState Enter(AnimatorController controller, int phase)
+    {
+        using var f = new ModelFixture();
+        var animator = f.Scene.CreateObject("Probe").AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.SetInteger(AnimatorContract.Phase, phase);
+        f.Frames(1);
+        return animator.CurrentState!;
+    }
+
+    [Fact]
+    public void Every_phase_from_0_to_5_leads_to_its_own_state_in_every_controller()
+    {
+        foreach (var (kind, controller) in Controllers())
+        {
+            var states = Enumerable.Range(0, 6).Select(p => Enter(controller, p)).ToArray();
+            Assert.True(states.Distinct().Count() == 6, $"{kind}: {string.Join(", ", states.Select(s => s.Name))}");
+            Assert.True(states[AnimatorContract.Idle].Loop && states[AnimatorContract.Walk].Loop, $"{kind}: idle and walk loop");
+        }
+    }
+
+    [Fact]
+    public void Every_event_lies_inside_its_clip_and_each_of_the_five_is_raised_somewhere()
+    {
+        var raised = new HashSet<string>();
+        foreach (var (kind, controller) in Controllers())
+        foreach (var state in controller.States)
+        foreach (var e in state.Clip.Events)
+        {
+            Assert.InRange(e.Time, 0f, state.Clip.Length);
+            Assert.Contains(e.Name, EventNames);
+            raised.Add(e.Name);
+        }
+        Assert.Equal(EventNames.Order(), raised.Order());
+    }
+
+    [Fact]
+    public void Hit_reactions_raise_their_start_and_end_and_are_over_before_the_return_to_the_ongoing_animation()
+    {
+        foreach (var (kind, controller) in Controllers())
+        {
+            var lengths = new List<float>();
+            foreach (var phase in (int[])[AnimatorContract.Hit1, AnimatorContract.Hit2, AnimatorContract.Hit3])
+            {
+                var clip = Enter(controller, phase).Clip;
+                Assert.False(clip.Loop, clip.Name);
+                Assert.Equal([(AnimatorContract.HitAnimationStart, 0f), (AnimatorContract.HitAnimationEnd, clip.Length)],
+                    clip.Events.Select(e => (e.Name, e.Time)));
+                // The end event must come before the return to the ongoing animation cuts the clip off, a frame or two to spare.
+                Assert.True(clip.Length <= AnimatorContract.HitReturnSeconds - 0.05f, $"{kind} {clip.Name} lasts {clip.Length} s");
+                lengths.Add(clip.Length);
+            }
+            Assert.Equal(lengths.Order(), lengths);
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(CharacterKind.Player))]
+    [InlineData(nameof(CharacterKind.SpearEnemy))]
+    public void A_throw_lets_go_once_partway_and_resets_at_its_end(string kindName)
+    {
+        using var f = new ModelFixture();
+        var rig = f.Character(Enum.Parse<CharacterKind>(kindName));
+        var log = rig.AnimatorObject.AddComponent<EventLog>();
+        f.Frames(5);
+
+        var start = f.Host.Engine.Time.Now;
+        rig.Animator.SetInteger(AnimatorContract.Phase, AnimatorContract.Attack);
+        f.Seconds(1.5f);
+
+        var release = Assert.Single(log.TimesOf(AnimatorContract.ThrowWeapon)) - start;
+        Assert.InRange(release, 0.15, 0.5);
+        var reset = Assert.Single(log.TimesOf(AnimatorContract.ResetAnimation)) - start;
+        Assert.True(reset > release + 0.2, $"reset at {reset:F2} s, release at {release:F2} s");
+        Assert.Empty(log.TimesOf(AnimatorContract.WeaponAttack));
+    }
+
+    [Theory]
+    [InlineData(nameof(CharacterKind.SwordEnemy))]
+    [InlineData(nameof(CharacterKind.SwordShieldEnemy))]
+    public void A_sword_strike_lands_every_second_or_so_and_its_lunge_comes_back_to_where_it_began(string kindName)
+    {
+        using var f = new ModelFixture();
+        var rig = f.Character(Enum.Parse<CharacterKind>(kindName));
+        var log = rig.AnimatorObject.AddComponent<EventLog>();
+        f.Frames(5);
+        var body = rig.AnimatorObject.Transform;
+        var home = body.Position;
+
+        rig.Animator.SetInteger(AnimatorContract.Phase, AnimatorContract.Attack);
+        rig.Animator.ApplyRootMotion = true;
+        var farthest = 0f;
+        var worstAtLoopStart = 0f;
+        for (var frame = 0; frame < 250; frame++)
+        {
+            f.Frames(1);
+            var offset = body.Position - home;
+            farthest = MathF.Max(farthest, Vector3.Dot(offset, rig.Root.Transform.Forward));
+            if (rig.Animator.StateTime < 2 * ModelFixture.Step) worstAtLoopStart = MathF.Max(worstAtLoopStart, offset.Length());
+        }
+
+        var strikes = log.TimesOf(AnimatorContract.WeaponAttack);
+        Assert.InRange(strikes.Length, 3, 5);
+        for (var i = 1; i < strikes.Length; i++) Assert.InRange(strikes[i] - strikes[i - 1], 1.0 - 1e-6, 1.5 + 1e-6);
+        Assert.InRange(farthest, 0.2f, 0.5f);
+        // Every loop starts where the first did: the lunge does not creep forward.
+        Assert.True(worstAtLoopStart < 0.02f, $"a loop began {worstAtLoopStart:F3} away from home");
+        Assert.Empty(log.TimesOf(AnimatorContract.ThrowWeapon));
+    }
+}

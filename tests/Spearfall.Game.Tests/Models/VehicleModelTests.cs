@@ -1,0 +1,33 @@
+using System.Numerics;
+using Spearfall.Game.Content;
+using Spearfall.Game.Content.Models;
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Game.Tests.Models;
+
+public class VehicleModelTests
+{
+    [Fact]
+    public void The_vehicle_is_a_few_units_across_and_its_front_shows_at_the_bottom_of_the_riders_view()
+    {
+        using var f = new ModelFixture();
+        var vehicle = VehicleModels.Build(f.Scene);
+        var rider = f.Character(CharacterKind.Player);
+        var eye = f.Scene.CreateObject("Eye");
+        eye.Transform.SetPositionAndRotation(rider.FirstPersonCameraTarget.Position, Quaternion.Identity);
+        var camera = eye.AddComponent<Camera>();
+
+        Assert.Equal(GameLayers.Vehicle, vehicle.Layer);
+        var renderers = new List<MeshRenderer>();
+        vehicle.GetComponentsInChildren(renderers);
+        var points = renderers.SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Transform.LocalToWorldMatrix))).ToArray();
+        Assert.InRange(points.Max(p => p.X) - points.Min(p => p.X), 2f, 3f);
+        // The rider stands on the deck: nothing of the vehicle rises through the middle of it.
+        Assert.DoesNotContain(points, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 0.5f && p.Y > 0.01f);
+
+        const int width = 540, height = 960;
+        var seen = points.Select(p => camera.WorldToScreenPoint(p, width, height))
+            .Where(s => s.Z > 0 && s.X is >= 0 and <= width && s.Y is >= 0 and <= height).ToArray();
+        Assert.Contains(seen, s => s.Y < height * 0.15f);
+    }
+}
