@@ -33,7 +33,13 @@ internal sealed partial class EnemySpearThrower : PlayerController
     protected override void OnFrame()
     {
         var game = GameManager.instance;
-        if (game == null || game.IsMainMenuState() || Dead) return;
+        if (Dead)
+        {
+            // The held spear's holder sits on the root, which stays standing when the body falls.
+            if (SpearGrabPosition is { } held && held.SceneObject.ActiveSelf) held.SceneObject.SetActive(false);
+            return;
+        }
+        if (game == null || game.IsMainMenuState()) return;
         if (!dontmove && Direction != null)
         {
             var position = Transform.Position;

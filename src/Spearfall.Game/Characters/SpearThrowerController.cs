@@ -1,14 +1,22 @@
+using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Game.Characters;
 
-/// <summary>The player's character: a spear thrower holding a display spear in its hand.</summary>
-internal sealed partial class SpearThrowerController : PlayerController
+/// <summary>
+/// The player's character: a click starts the throw animation, and at its release frame a volley of
+/// spears leaves the hand toward the clicked point.
+/// </summary>
+internal sealed class SpearThrowerController : PlayerController
 {
     public Transform? SpearHandPosition;
     public Transform? SpearGrabPosition;
     public MovementInfo_ MovementInfo = new();
+    TimedTask ThrowSpearCor;
+    readonly List<SpearInfo> volley = new();
 
     protected override void OnCreate()
     {
@@ -20,5 +28,61 @@ internal sealed partial class SpearThrowerController : PlayerController
 
     void CreateFakeSpear() => DisplaySpear.Create(PlayerWeaponManager.instance, SpearGrabPosition, SceneObject.Scene);
 
-    protected override void OnFrame() => PlayerControllerUpdate();
+    protected override void OnFrame()
+    {
+        // The held spear's holder sits on the root, which stays where the body fell from.
+        if (Dead && SpearGrabPosition is { } held && held.SceneObject.ActiveSelf) held.SceneObject.SetActive(false);
+        PlayerControllerUpdate();
+    }
+
+    /// <summary>Starts the throw animation toward a world point; no throw during a hit reaction.</summary>
+    public override void ThrowMyWeapon(Vector3 TargetPosition)
+    {
+        if (CanShoot) return;
+        if (PAEH != null) PAEH.TargetPosition = TargetPosition;
+        if (IK != null)
+        {
+            IK.HandIKActive = false;
+            IK.Target = TargetPosition;
+            IK.ikActive = true;
+        }
+        AC?.PlayWeaponAttackAnimation();
+        SpearGrabPosition?.SceneObject.SetActive(false);
+    }
+
+    public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition) => ThrowSpear(TargetPosition);
+
+    public void ThrowSpear(Vector3 TargetPosition)
+    {
+        ThrowSpearCor.Stop();
+        ThrowSpearCor = StartTask(DelayThrowSpear(TargetPosition));
+    }
+
+    IEnumerator<Wait> DelayThrowSpear(Vector3 TargetPosition)
+    {
+        volley.Clear();
+        Volley.FaceTarget(Transform, TargetPosition);
+        var pool = PlayerWeaponManager.instance!;
+        var holder = PlayerManager.instance!.Transform;
+        var count = Volley.SpearsFor(WeaponThrowCount, pool);
+        for (var i = 0; i < count; i++)
+        {
+            var s = pool.SendmeNewSpear();
+            if (i > 0 && s.mesh_ != null) s.mesh_.Enabled = false;
+            Volley.Launch(s, i, SpearHandPosition ?? Transform, TargetPosition, holder, WpeaponThrowForce, Engine.Random);
+            volley.Add(s);
+        }
+        My_Vibration.Vibrate_It(45);
+        yield return Wait.Seconds(Volley.ExtraSpearsHidden);
+        foreach (var s in volley)
+            if (s.mesh_ != null) s.mesh_.Enabled = true;
+        NormalAnimationState = 0;
+        AC?.PlayIdleOrWalkAnimation(0);
+        if (IK != null)
+        {
+            IK.ikActive = false;
+            IK.ReadyToShoot();
+        }
+        SpearGrabPosition?.SceneObject.SetActive(true);
+    }
 }

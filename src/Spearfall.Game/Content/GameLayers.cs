@@ -15,11 +15,16 @@ internal static class GameLayers
     public const int PlayerBody = 10;
     /// <summary>Character movers: they touch only the ground.</summary>
     public const int Mover = 11;
-    /// <summary>Spears of both sides, solid colliders and triggers.</summary>
+    /// <summary>Spears' solid colliders: they land on the ground and on props, and pass through bodies.</summary>
     public const int Spear = 12;
     /// <summary>The vehicle and trigger volumes such as the level end.</summary>
     public const int Vehicle = 13;
     public const int Trigger = 14;
     /// <summary>Props a click can aim at (crates, barrels, the trap).</summary>
     public const int Props = 15;
+    /// <summary>Spears' triggers: what hit zones and surfaces detect.</summary>
+    public const int SpearTrigger = 16;
+
+    /// <summary>What a click can aim at.</summary>
+    public static readonly Platform.Physics.LayerMask Aimable = Platform.Physics.LayerMask.Of(Ground, EnemyBody, Props);
 }

@@ -34,6 +34,10 @@ internal static class GameplayScene
         var keys = scene.CreateObject("GameKeys").AddComponent<GameKeys>();
         var hud = HudBuilder.Build(scene);
         var ui = MakeUIManager(scene, hud);
+        var input = scene.CreateObject("InputController").AddComponent<InputController>();
+        input.allowInput = true;
+        input.Layer = GameLayers.Aimable;
+        input.Temp = scene.CreateObject("AimPoint").Transform;
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();
         follower.UIThatWillFollow = hud.TutorialJevalinTargetScreenParent.SceneObject;
         MakeSoundManager(scene, content.Sounds);
@@ -93,15 +97,15 @@ internal static class GameplayScene
     static void SetUpWorld(Scene scene)
     {
         var physics = scene.Engine.Physics;
-        // Movers only stand on the ground and walk into trigger volumes; spears never meet spears,
-        // movers, the vehicle or trigger volumes such as the level end.
+        // Movers only stand on the ground and walk into trigger volumes. A spear's solid collider lands on
+        // the ground and on props and passes through everything else; its trigger meets bodies, ground and
+        // props, so hit zones feel it. Spears never meet spears, movers, the vehicle or the level end.
         for (var layer = 0; layer < 32; layer++)
         {
-            if (layer is not (GameLayers.Ground or GameLayers.Trigger)) physics.SetLayersCollide(GameLayers.Mover, layer, false);
+            physics.SetLayersCollide(GameLayers.Mover, layer, layer is GameLayers.Ground or GameLayers.Trigger);
+            physics.SetLayersCollide(GameLayers.Spear, layer, layer is GameLayers.Ground or GameLayers.Props);
+            physics.SetLayersCollide(GameLayers.SpearTrigger, layer, layer is GameLayers.Ground or GameLayers.Props or GameLayers.EnemyBody or GameLayers.PlayerBody);
         }
-        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Spear, false);
-        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Vehicle, false);
-        physics.SetLayersCollide(GameLayers.Spear, GameLayers.Trigger, false);
         scene.AmbientLight = new Color(104, 110, 126);
         scene.Fog = new Fog(new Color(196, 224, 246), 60f, 220f);
         var sun = scene.CreateObject("Sun");

@@ -81,6 +81,30 @@ internal sealed class GameWorld : IDisposable
 
     public static Vector3 VehiclePosition => Level.PV!.Transform.Position;
 
+    /// <summary>Where a world point is on screen, as the player sees it.</summary>
+    public static Vector2 OnScreen(Vector3 world)
+    {
+        var p = GM.Cam!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A press and release of the pointer at a screen point, one frame each.</summary>
+    public void Tap(Vector2 point)
+    {
+        Host.Pointer.MoveTo(point);
+        Host.Pointer.Press();
+        Step();
+        Host.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>Starts the run through the Play button and waits until clicks are accepted.</summary>
+    public void StartAndWaitUntilReady()
+    {
+        Click(UI.PlayButton!);
+        RunUntil(() => GM.gameReady, 2, "clicks to be accepted");
+    }
+
     public string EventLog => File.Exists(Services.EventLogPath) ? File.ReadAllText(Services.EventLogPath) : "";
 
     public void Dispose()

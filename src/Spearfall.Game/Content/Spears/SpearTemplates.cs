@@ -22,6 +22,8 @@ internal static class SpearTemplates
         spear.EndSide = rig.EndSide;
         spear.collider_ = rig.SolidCollider;
         spear.triggercollider = rig.TriggerCollider;
+        // The trigger meets bodies; the solid collider only lands on the ground and props.
+        rig.TriggerCollider.SceneObject.Layer = GameLayers.SpearTrigger;
         spear.trail = rig.Trail;
         return spear;
     }

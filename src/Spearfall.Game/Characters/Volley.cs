@@ -1,0 +1,61 @@
+using System.Numerics;
+using Spearfall.Game.Spears;
+using Spearfall.Platform.Randomness;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Characters;
+
+/// <summary>What the player's and the enemies' throws share: facing the target, and launching one spear of a volley from the hand.</summary>
+internal static class Volley
+{
+    /// <summary>How far, in degrees of pitch and of heading, the spears after the first may stray.</summary>
+    public const float Spread = 2.5f;
+
+    /// <summary>How long the extra spears of a volley stay invisible as they leave the hand.</summary>
+    public const float ExtraSpearsHidden = 0.1f;
+
+    /// <summary>Spears one volley may take: never more than its pool holds, or one spear would be thrown twice at once.</summary>
+    public static int SpearsFor(int throwCount, SpearPool pool) => Math.Clamp(throwCount, 0, pool.Spears.Count);
+
+    /// <summary>Turns <paramref name="character"/> to the target about the vertical axis only, keeping its pitch.</summary>
+    public static void FaceTarget(Transform character, Vector3 target)
+    {
+        var pitch = character.LocalEulerAngles.X;
+        character.LookAt(target, Vector3.UnitY);
+        var turned = character.LocalEulerAngles;
+        character.LocalEulerAngles = new Vector3(pitch, turned.Y, turned.Z);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="spear"/> in the hand aimed at the target, hands it to <paramref name="holder"/>,
+    /// spreads it if it is not the first, resets it and sends it off at <paramref name="force"/> units per second.
+    /// </summary>
+    public static void Launch(SpearInfo spear, int index, Transform hand, Vector3 target, Transform holder, float force, GameRandom random)
+    {
+        spear.SceneObject.SetActive(true);
+        hand.LookAt(target, Vector3.UnitY);
+        var t = spear.Transform;
+        t.SetParent(hand, keepWorldPose: true);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalEulerAngles = Vector3.Zero;
+        t.SetParent(holder, keepWorldPose: true);
+        GetSpearPosition(spear, index, random);
+        spear.ResetSpear();
+        spear.Allow = true;
+        var body = spear.MyRigidbody!;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.Velocity = t.Forward * force;
+    }
+
+    /// <summary>The volley's spread: every spear after the first turns by up to <see cref="Spread"/> degrees in pitch and heading.</summary>
+    public static SpearInfo GetSpearPosition(SpearInfo o, int index, GameRandom random)
+    {
+        if (index <= 0) return o;
+        var euler = o.Transform.LocalEulerAngles;
+        var dx = random.Range(-Spread, Spread);
+        var dy = random.Range(-Spread, Spread);
+        o.Transform.LocalEulerAngles = new Vector3(euler.X + dx, euler.Y + dy, euler.Z);
+        return o;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Spearfall.Game.Characters;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Flow;
+
+/// <summary>Turns a press of the pointer during play into a throw at the point it aims at.</summary>
+internal sealed class InputController : Component
+{
+    public static InputController? instance;
+    public bool allowInput;
+    public LayerMask Layer;
+    RaycastHit hit;
+    Vector3 pos;
+    public Transform? Temp;
+
+    internal Vector3 LastAim => pos;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnFrame()
+    {
+        var game = GameManager.instance;
+        if (game == null || !game.IsGamePlayState() || !allowInput || !game.gameReady || !Engine.Input.PointerPressed) return;
+        // A press that lands on a button or a dialog panel belongs to the interface, never to a throw behind it.
+        if (Engine.UI.PointerOverUI) return;
+        if (game.Cam is not { IsDestroyed: false } camera) return;
+        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        if (!Engine.Physics.Raycast(ray, out hit, float.PositiveInfinity, Layer, QueryTriggers.Ignore)) return;
+        pos = hit.Point;
+        if (Temp != null) Temp.Position = pos;
+        PlayerManager.instance?.CurrentPlayer?.ThrowMyWeapon(pos);
+    }
+}
