@@ -20,6 +20,12 @@ internal sealed record CommandLine
     public int? TestLevel { get; init; }
     /// <summary>Set when the levels are to be checked; empty means the shipped folder.</summary>
     public string? CheckLevels { get; init; }
+    /// <summary>The bot plays instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>With the bot: quit once this many runs have a stored result.</summary>
+    public int? Runs { get; init; }
+    /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
+    public bool BotBuys { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -29,7 +35,10 @@ internal sealed record CommandLine
           --size WxH           window (or headless screen) size in pixels; default 540x960
           --test-level N       play level N of the play list (counted from 0) instead of the saved one
           --check-levels [DIR] check the level files in DIR (default: the shipped levels) and exit: 0 if all pass, 1 if not
-          --seed N             seed the game's random numbers
+          --seed N             seed the game's random numbers (and the bot's)
+          --autoplay           let the bot play, in the window or with --headless; headless, it prints a JSON summary at exit
+          --runs N             with --autoplay: quit once the N-th run's result is stored (without it the bot plays on)
+          --bot-buys           with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do
           --screenshot FILE    save the last frame drawn as a PNG (window only)
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
@@ -66,12 +75,17 @@ internal sealed record CommandLine
                 "--size" => ParseSize(options, name, Value()),
                 "--test-level" => options with { TestLevel = Count(positive: false) },
                 "--check-levels" => options with { CheckLevels = HasValue() ? args[++i] : "" },
+                "--autoplay" => options with { Autoplay = true },
+                "--runs" => options with { Runs = Count(positive: true) },
+                "--bot-buys" => options with { BotBuys = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (!options.Autoplay && (options.Runs != null || options.BotBuys))
+            throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
         if (options.TestLevel is < 0)
             throw new ArgumentException($"--test-level counts from 0, so {options.TestLevel} is not a level.");
         return options;

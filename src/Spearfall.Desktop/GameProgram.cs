@@ -1,5 +1,6 @@
 using Spearfall.Desktop.Raylib;
 using Spearfall.Desktop.Showcases;
+using Spearfall.Game.Bot;
 using Spearfall.Game.Content;
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Feedback;
@@ -34,7 +35,9 @@ internal static class GameProgram
             Console.Error.WriteLine($"--test-level {test} is not a level: the play list has {levels.Count} levels, counted from 0.");
             return 2;
         }
-        using var engine = OpenEngine(options);
+        // One seed for the game and the bot, so that a seeded autoplay session repeats exactly.
+        var seed = options.Seed ?? Environment.TickCount;
+        using var engine = OpenEngine(options, seed);
         if (engine == null) return 2;
         var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel };
         GameScenes.Register(engine.Scenes, content);
@@ -46,14 +49,15 @@ internal static class GameProgram
         engine.Services = services;
         engine.Haptics = new CameraShakeHaptics();
         engine.Scenes.Load(GameScenes.Boot);
-        if (options.Headless) HeadlessRunner.Run(engine, options);
-        else RaylibHost.Run(engine, options);
+        var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
+        if (options.Headless) HeadlessRunner.Run(engine, options, bot);
+        else RaylibHost.Run(engine, options, bot, () => bot?.Done == true);
         return 0;
     }
 
     public static int RunShowcase(CommandLine options)
     {
-        using var engine = OpenEngine(options);
+        using var engine = OpenEngine(options, options.Seed ?? Environment.TickCount);
         if (engine == null) return 2;
         ShowcaseCatalog.Register(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene!))
@@ -68,14 +72,14 @@ internal static class GameProgram
     }
 
     /// <summary>The engine on the chosen data folder, or null (said in one line) when that folder cannot be made.</summary>
-    static Engine? OpenEngine(CommandLine options)
+    static Engine? OpenEngine(CommandLine options, int seed)
     {
         try
         {
             return new Engine(new EngineOptions
             {
                 DataFolder = DataFolder.Resolve(options.DataDir),
-                Seed = options.Seed ?? Environment.TickCount,
+                Seed = seed,
             });
         }
         catch (DataFolderException e)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Spearfall.Game.Bot;
 using Spearfall.Platform;
 
 namespace Spearfall.Desktop;
@@ -7,11 +9,27 @@ internal static class HeadlessRunner
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    /// <summary>Runs until <see cref="CommandLine.Frames"/> frames have run, or for ever without that option.</summary>
-    public static void Run(Engine engine, CommandLine options)
+    /// <summary>
+    /// Runs until <see cref="CommandLine.Frames"/> frames have run or the bot is done, or for ever without
+    /// either. With a bot, its pointer is the engine's, and one JSON line sums the session up at the end.
+    /// </summary>
+    public static void Run(Engine engine, CommandLine options, AutoPlayer? bot = null)
     {
         engine.Screen.Resize(options.Width, options.Height);
+        if (bot != null) engine.Input.Source = bot;
+        var start = WallSeconds();
         for (long frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
+        {
             engine.RunFrame(FrameTime);
+            if (bot is { Done: true }) break;
+        }
+        if (bot == null) return;
+        // The stored values are read after the last frame has written the store.
+        Console.Out.WriteLine(bot.Summary().ToJson(WallSeconds() - start));
+        Console.Out.Flush();
     }
+
+#pragma warning disable RS0030 // The summary's seconds are wall-clock time; the program is where the wall clock enters.
+    static double WallSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+#pragma warning restore RS0030
 }

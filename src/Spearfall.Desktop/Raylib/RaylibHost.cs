@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spearfall.Platform;
+using Spearfall.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace Spearfall.Desktop.Raylib;
@@ -10,7 +11,8 @@ internal sealed class RaylibHost
     const int MinWidth = 270;
     const int MinHeight = 480;
 
-    public static void Run(Engine engine, CommandLine options)
+    /// <summary>Runs the window; <paramref name="pointer"/> (the bot) replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
+    public static void Run(Engine engine, CommandLine options, IPointerSource? pointer = null, Func<bool>? stop = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
@@ -28,11 +30,11 @@ internal sealed class RaylibHost
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
-            engine.Input.Source = new RaylibPointer();
+            engine.Input.Source = pointer ?? new RaylibPointer();
             engine.Input.Keys = new RaylibKeys();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
-            Loop(engine, renderer, options);
+            Loop(engine, renderer, options, stop);
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;
@@ -46,7 +48,7 @@ internal sealed class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, Func<bool>? stop)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -61,7 +63,7 @@ internal sealed class RaylibHost
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
             engine.RunFrame(elapsed);
-            if (lastFrame) break;
+            if (lastFrame || stop?.Invoke() == true) break;
         }
     }
 #pragma warning restore RS0030

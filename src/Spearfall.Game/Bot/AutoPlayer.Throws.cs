@@ -1,0 +1,56 @@
+using Spearfall.Game.Characters;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Levels;
+
+namespace Spearfall.Game.Bot;
+
+internal sealed partial class AutoPlayer
+{
+    /// <summary>The pause between two presses in play, in seconds.</summary>
+    public const float MinThrowPause = 0.3f, MaxThrowPause = 0.6f;
+
+    readonly EnemyWatch watch;
+    readonly AimFinder aim;
+    GameManager? readyIn;
+    double pressThrowAt;
+    bool aimed;
+
+    /// <summary>
+    /// In play: keep an eye on the wave, and once the pause is over put the pointer on a point that hits;
+    /// press there on the next frame unless the interface caught the pointer there.
+    /// </summary>
+    void InPlay(GameManager game)
+    {
+        plannedButton = null;
+        if (LevelManager.instance?.CurrentLevel?.Paths is not { Path.Length: > 0 } path) return;
+        var wave = path.CurrentPathTransform().ListOfEnemies;
+        if (wave == null) return;
+        watch.Observe(wave, Now);
+
+        if (!game.gameReady || game.Cam is not { IsDestroyed: false } camera
+            || PlayerManager.instance?.CurrentPlayer is not SpearThrowerController { Dead: false } player)
+        {
+            aimed = false;
+            return;
+        }
+        if (readyIn != game)
+        {
+            readyIn = game;
+            pressThrowAt = Now + random.Range(MinThrowPause, MaxThrowPause);
+        }
+        if (aimed)
+        {
+            aimed = false;
+            if (engine.UI.PointerOverUI) return;
+            down = true;
+            pressThrowAt = Now + random.Range(MinThrowPause, MaxThrowPause);
+            return;
+        }
+        if (Now < pressThrowAt) return;
+        if (aim.TryFind(camera, player, wave, out var point))
+        {
+            position = point;
+            aimed = true;
+        }
+    }
+}

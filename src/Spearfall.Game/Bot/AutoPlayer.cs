@@ -1,0 +1,99 @@
+using System.Numerics;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Progression;
+using Spearfall.Platform;
+using Spearfall.Platform.Input;
+using Spearfall.Platform.Randomness;
+
+namespace Spearfall.Game.Bot;
+
+/// <summary>
+/// Plays the game through the pointer, as a player does: Play in the main menu, Next after a win,
+/// Retry after a death, the shop's buttons when it is asked to buy, and in play a press on the
+/// nearest living enemy every 0.3 to 0.6 seconds. It reads the game to decide where to point and
+/// never calls it: each frame it makes one <see cref="PointerFrame"/>, and the engine samples that
+/// frame like the mouse. Its pauses come from its own random numbers, so the game's own draws are
+/// exactly those of a player's run.
+/// </summary>
+internal sealed partial class AutoPlayer : IPointerSource
+{
+    // Keeps the bot's sequence apart from the game's even when both are seeded with the same number.
+    const int SeedSalt = 0x5EA4B07;
+
+    readonly Engine engine;
+    readonly AutoPlayOptions options;
+    readonly GameRandom random;
+    readonly RunTally tally = new();
+    Vector2 position;
+    bool down;
+    bool wasDown;
+
+    public AutoPlayer(Engine engine, AutoPlayOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        random = new GameRandom(unchecked(options.Seed ^ SeedSalt));
+        position = new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f);
+        watch = new EnemyWatch();
+        aim = new AimFinder(engine, watch);
+    }
+
+    /// <summary>When set, every frame the bot makes is added to it.</summary>
+    public List<PointerFrame>? Recording { get; set; }
+
+    /// <summary>The runs asked for all have their result; the bot no longer presses anything.</summary>
+    public bool Done { get; private set; }
+
+    public RunTally Results => tally;
+
+    double Now => engine.Time.Now;
+
+    public PointerSample Read()
+    {
+        down = false;
+        // A press lasts one frame: the frame after it only releases, where it pressed.
+        if (!wasDown) Decide();
+        var frame = new PointerFrame(engine.Time.FrameCount, position.X, position.Y, down);
+        Recording?.Add(frame);
+        var sample = frame.ToSample(wasDown);
+        wasDown = down;
+        return sample;
+    }
+
+    void Decide()
+    {
+        var game = GameManager.instance;
+        // Until the gameplay scene is the current one, its managers' slots may still hold the last scene's.
+        if (Done || game == null || game.IsDestroyed || game.SceneObject.Scene != engine.Scene) return;
+        if (tally.Observe(game) && options.Runs is { } runs && tally.Runs >= runs)
+        {
+            Done = true;
+            return;
+        }
+        if (game.gamestate != GameState.GamePlay) aimed = false;
+        var ui = UIManager.instance;
+        switch (game.gamestate)
+        {
+            case GameState.MainMenu:
+                InMenu(game, ui);
+                break;
+            case GameState.GamePlay:
+                InPlay(game);
+                break;
+            case GameState.GameOver:
+                Click(ui?.RetryButton);
+                break;
+            case GameState.LevelComplete:
+                Click(ui?.NextButton);
+                break;
+        }
+    }
+
+    /// <summary>The session so far, with the stored coins, level number and level index.</summary>
+    public AutoPlaySummary Summary()
+    {
+        var store = engine.Preferences;
+        return new AutoPlaySummary(engine.Time.FrameCount, tally.Runs, tally.Completed, tally.Failed,
+            store.GetInt(GameConstraints.Coins, 0), store.GetInt(GameConstraints.Level, 1), store.GetInt(GameConstraints.LevelsIndex, 1));
+    }
+}
