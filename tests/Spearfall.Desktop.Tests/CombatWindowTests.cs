@@ -17,7 +17,7 @@ public sealed class CombatWindowTests : IDisposable
     const int WindowWidth = 540;
     const int WindowHeight = 960;
     /// <summary>Long enough after Play for the enemy to reach its marker and the view to settle on it.</summary>
-    const double SettleSeconds = 4;
+    const double SettleSeconds = 2.5;
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
 
@@ -63,7 +63,12 @@ public sealed class CombatWindowTests : IDisposable
             $"for i in $(seq 1 100); do [ -f '{Path.Combine(data, "preferences.json")}' ] && break; sleep 0.1; done",
             "sleep 2",
             Click(play),
-            string.Create(CultureInfo.InvariantCulture, $"sleep {SettleSeconds + 1}"),
+            string.Create(CultureInfo.InvariantCulture, $"sleep {SettleSeconds + 0.5}"),
+            // A few clicks, as a player would: a camera shake from the enemy's throw can spoil one.
+            Click(enemy),
+            "sleep 0.5",
+            Click(enemy),
+            "sleep 0.5",
             Click(enemy),
             $"for i in $(seq 1 150); do grep -q '\"complete\"' '{events}' 2>/dev/null && break; sleep 0.1; done",
             "kill $game 2>/dev/null; wait $game 2>/dev/null",
