@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Spearfall.Desktop.Showcases;
 using Spearfall.Platform.Hosting;
@@ -56,7 +55,7 @@ public sealed class UiWindowTests : IDisposable
             "kill $game 2>/dev/null; wait $game 2>/dev/null",
             "exit 0");
 
-        var output = RunUnderDisplay(script, NullSoundConfig(), TimeSpan.FromSeconds(90));
+        var output = WindowDriver.Run(script, WindowDriver.NullSoundConfig(folder), TimeSpan.FromSeconds(90));
 
         Assert.True(File.Exists(log), $"the program wrote no log:\n{output}");
         var lines = File.ReadAllText(log);
@@ -64,40 +63,5 @@ public sealed class UiWindowTests : IDisposable
         // The button's sound went to a real (if silent) device; a fault there would be logged as an error.
         Assert.DoesNotContain("[error]", lines);
         Assert.True(output.Contains("program still running"), $"the program ended early:\n{output}");
-    }
-
-    /// <summary>An ALSA setup whose default device swallows sound, so the sound path runs on machines without a sound card.</summary>
-    string NullSoundConfig()
-    {
-        var path = Path.Combine(folder, "alsa-null.conf");
-        File.WriteAllText(path, "pcm.!default {\n    type null\n}\nctl.!default {\n    type hw card 0\n}\n");
-        return path;
-    }
-
-    static string RunUnderDisplay(string script, string alsaConfig, TimeSpan timeout)
-    {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
-        if (DesktopProgram.FindOnPath("xvfb-run") is { } xvfb)
-        {
-            info.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "sh";
-            info.ArgumentList.Add("-c");
-            info.ArgumentList.Add(script);
-        }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The window driver did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The window driver did not finish within {timeout.TotalSeconds} s.");
-        }
-        process.WaitForExit();
-        return stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
     }
 }

@@ -56,6 +56,9 @@ internal sealed class DamageHandler : Component
         if (SI.triggercollider != null) SI.triggercollider.SceneObject.Tag = Tags.Un;
         SI.Allow = false;
         if (SI.collider_ != null) SI.collider_.Enabled = false;
+        // Its "Un" tag already makes every receiver ignore it; switched off, a spear carried by a moving
+        // body costs the physics nothing. The next throw's reset switches it on again.
+        if (SI.triggercollider != null) SI.triggercollider.Enabled = false;
         SI.SceneObject.Name = CaughtName;
     }
 }

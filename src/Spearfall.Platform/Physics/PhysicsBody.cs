@@ -60,8 +60,10 @@ internal sealed class PhysicsBody
     public void Teleport()
     {
         TargetPose(out var position, out var rotation);
+        // The orientation goes into the body's data first, so that the position's setter updates the
+        // collision bounds once, for both: a spear turned along its flight every frame pays one update.
+        Jitter.Data.Orientation = rotation.ToJitter();
         Jitter.Position = position.ToJitter();
-        Jitter.Orientation = rotation.ToJitter();
         SyncedVersion = Transform.Version;
     }
 

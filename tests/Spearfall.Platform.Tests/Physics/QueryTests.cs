@@ -28,6 +28,25 @@ public class QueryTests
         Assert.False(f.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_turned_from_outside_is_found_where_it_now_lies(bool dynamic)
+    {
+        using var f = new PhysicsFixture();
+        var bar = f.Box("Bar", Vector3.Zero, new Vector3(10, 0.2f, 0.2f), dynamic ? Kind.Dynamic : Kind.Static);
+        if (dynamic) bar.GetComponent<Rigidbody>()!.UseGravity = false;
+        f.Steps(1);
+        var across = new Ray(new Vector3(-10, 0, 4), Vector3.UnitX);
+        Assert.False(f.Physics.Raycast(across, out _));
+
+        // Lying along z now, it crosses the ray at z = 4; a move together with the turn lands too.
+        bar.Transform.SetPositionAndRotation(new Vector3(0, 0, 1), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        f.Steps(1);
+        Assert.True(f.Physics.Raycast(across, out var hit));
+        Assert.Equal(9.9f, hit.Distance, 2);
+    }
+
     [Fact]
     public void A_ray_without_a_limit_reaches_far_and_a_limited_one_stops_short()
     {

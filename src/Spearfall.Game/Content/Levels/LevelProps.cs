@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Spears;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
@@ -13,7 +14,7 @@ internal static class LevelProps
     static readonly Color GateCloth = new(250, 204, 60);
     static readonly Color ArrowColor = new(255, 120, 40);
 
-    /// <summary>A piece of static ground that characters stand on and spears land on.</summary>
+    /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
     public static void Scenery(Scene scene, SceneryData piece, Transform parent)
     {
         var obj = scene.CreateObject(piece.Shape.ToString(), parent);
@@ -38,6 +39,7 @@ internal static class LevelProps
                 obj.AddComponent<BoxCollider>().Size = Vector3.One;
                 break;
         }
+        obj.AddComponent<StickToGround>();
     }
 
     /// <summary>Two posts and a banner marking the level's end; drawn only, the trigger is its parent's.</summary>
