@@ -50,6 +50,19 @@ public sealed class AutoplayProgramTests : IDisposable
         Assert.Equal(level, ints.GetProperty("Level").GetInt32());
     }
 
+    [SkippableFact]
+    public void InTheWindow_TheBotTakesThePointer_AndTheWindowClosesAfterTheLastRun()
+    {
+        var why = DesktopProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        var data = Path.Combine(folder, "window");
+        var (exit, output) = DesktopProgram.Run(TimeSpan.FromSeconds(90), "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "2", "--data-dir", data);
+        Assert.True(exit == 0, output);
+        var statuses = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("status").GetString());
+        Assert.Equal(2, statuses.Count());
+        Assert.Equal("start", statuses.First());
+    }
+
     [Theory]
     [InlineData("--runs is for the bot", "--headless", "--runs", "3")]
     [InlineData("--bot-buys is for the bot", "--headless", "--bot-buys")]

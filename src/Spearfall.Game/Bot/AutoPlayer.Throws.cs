@@ -9,6 +9,8 @@ internal sealed partial class AutoPlayer
     /// <summary>The pause between two presses in play, in seconds.</summary>
     public const float MinThrowPause = 0.3f, MaxThrowPause = 0.6f;
 
+    const float LookAgain = 0.1f;
+
     readonly EnemyWatch watch;
     readonly AimFinder aim;
     GameManager? readyIn;
@@ -52,5 +54,7 @@ internal sealed partial class AutoPlayer
             position = point;
             aimed = true;
         }
+        // Nothing to hit from here (a jump, a wall): look again a little later rather than every frame.
+        else pressThrowAt = Now + LookAgain;
     }
 }
