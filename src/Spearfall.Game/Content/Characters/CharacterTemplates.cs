@@ -34,9 +34,9 @@ internal static class CharacterTemplates
         var enemy = Equip<EnemySpearThrower>(rig, parent, PlayerController.Type.Spear, ai: true);
         enemy.SpearHandPosition = rig.SpearHandPosition;
         enemy.SpearGrabPosition = rig.SpearGrabPosition;
-        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 2.5f;
+        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 3f;
         enemy.WeaponThrowCount = 1;
-        enemy.WpeaponThrowForce = 32f;
+        enemy.WpeaponThrowForce = 40f;
         enemy.HealthInfo.MaxHealthPoint = enemy.HealthInfo.CuurentHealthPoint = 1;
         return enemy;
     }
@@ -46,9 +46,10 @@ internal static class CharacterTemplates
         var rig = CharacterModels.Build(scene, shield ? CharacterKind.SwordShieldEnemy : CharacterKind.SwordEnemy);
         var enemy = Equip<EnemySwordAttacker>(rig, parent, shield ? PlayerController.Type.Shield : PlayerController.Type.Sword, ai: true);
         enemy.Sword = rig.Sword;
-        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 2.2f;
+        enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 3f;
         enemy.Distancefromtarget = 1.6f;
-        enemy.HealthInfo.MaxHealthPoint = enemy.HealthInfo.CuurentHealthPoint = 2;
+        // Shield bearers walk slowly (the roster slows them) but take a spear more.
+        enemy.HealthInfo.MaxHealthPoint = enemy.HealthInfo.CuurentHealthPoint = shield ? 3 : 2;
         if (shield)
         {
             enemy.ShieldInfo.Shield = rig.Shield;
