@@ -121,7 +121,9 @@ internal static class GameplayScene
         camera.FieldOfView = 60f;
         camera.NearClip = 0.05f;
         camera.FarClip = 400f;
-        obj.AddComponent<CameraController>();
+        // A shorter glide than the rig's own default: with the camera at the rider's eye, a longer lag
+        // leaves it behind the chariot's breastwork in the middle of a jump.
+        obj.AddComponent<CameraController>().smoothTime = 0.12f;
         return camera;
     }
 

@@ -42,15 +42,19 @@ internal static class LevelProps
         obj.AddComponent<StickToGround>();
     }
 
-    /// <summary>Two posts and a banner marking the level's end; drawn only, the trigger is its parent's.</summary>
+    /// <summary>
+    /// Two posts and a banner marking the level's end, on the far side of its volume, so that the rider
+    /// arriving inside the volume sees the gate ahead rather than the banner from below.
+    /// </summary>
     public static void FinishGate(Scene scene, BoxData box, Transform end)
     {
         var halfWidth = Math.Max(1.2f, box.Size.X * 0.5f);
         var height = Math.Max(3f, box.Size.Y);
         var floor = -box.Size.Y * 0.5f;
-        Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, 0), new Vector3(0.3f, height, 0.3f), end);
-        Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, 0), new Vector3(0.3f, height, 0.3f), end);
-        Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, 0), new Vector3(halfWidth * 2, 0.7f, 0.08f), end);
+        var far = box.Size.Z * 0.5f;
+        Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
+        Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
+        Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, far), new Vector3(halfWidth * 2, 0.7f, 0.08f), end);
     }
 
     /// <summary>An arrow pointing the way on the first level.</summary>

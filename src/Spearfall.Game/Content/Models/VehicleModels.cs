@@ -59,19 +59,19 @@ internal static class VehicleModels
         m.Box(new(0, -deck - 0.12f, 0.1f), new(0.3f, 0.2f, Length + 0.3f), DarkWood)
             .Cone(new(0, -deck - 0.12f, halfL + 0.25f), new(0, -deck - 0.05f, halfL + 0.75f), 0.12f, Bronze, slices: 4);
 
-        // The breastwork: panels on an arc ahead of the rider, tallest in the middle, with a bronze rim.
+        // The breastwork: low panels on an arc ahead of the rider (low, so the view over it stays open when the chariot looks down), tallest in the middle, with a bronze rim.
         const int panels = 7;
         for (var i = 0; i < panels; i++)
         {
             var t = (i - (panels - 1) / 2f) / ((panels - 1) / 2f);
             var angle = t * 0.95f;
             var centre = new Vector3(MathF.Sin(angle) * 1.15f, 0, 0.1f + MathF.Cos(angle) * 1.05f);
-            var height = 1.08f - 0.3f * t * t;
+            var height = 0.62f - 0.18f * t * t;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
             m.Box(centre + new Vector3(0, height / 2, 0), new(0.36f, height, 0.07f), turn, i % 2 == 0 ? DarkWood : Plank)
                 .Box(centre + new Vector3(0, height, 0), new(0.38f, 0.07f, 0.11f), turn, Bronze);
         }
-        m.Ball(new(0, 0.72f, 1.17f), new(0.26f, 0.26f, 0.08f), Bronze);
+        m.Ball(new(0, 0.42f, 1.17f), new(0.26f, 0.26f, 0.08f), Bronze);
 
         // Side rails with posts, and a low rail at the back.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
