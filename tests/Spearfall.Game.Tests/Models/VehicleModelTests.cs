@@ -8,13 +8,15 @@ namespace Spearfall.Game.Tests.Models;
 public class VehicleModelTests
 {
     [Fact]
-    public void The_vehicle_is_a_few_units_across_and_its_front_shows_at_the_bottom_of_the_riders_view()
+    public void The_vehicle_is_a_few_units_across_and_its_front_shows_at_the_bottom_when_the_rider_looks_down()
     {
         using var f = new ModelFixture();
         var vehicle = VehicleModels.Build(f.Scene);
         var rider = f.Character(CharacterKind.Player);
         var eye = f.Scene.CreateObject("Eye");
-        eye.Transform.SetPositionAndRotation(rider.FirstPersonCameraTarget.Position, Quaternion.Identity);
+        // The rider's view looks down at enemies below as the chariot turns toward them; the front is
+        // kept low, so it shows only then, at the bottom, and never walls off a level view.
+        eye.Transform.SetPositionAndRotation(rider.FirstPersonCameraTarget.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f));
         var camera = eye.AddComponent<Camera>();
 
         Assert.Equal(GameLayers.Vehicle, vehicle.Layer);
