@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Props;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -13,6 +14,7 @@ internal static class LevelProps
     static readonly Color GateWood = new(120, 78, 44);
     static readonly Color GateCloth = new(250, 204, 60);
     static readonly Color ArrowColor = new(255, 120, 40);
+    static readonly Color EmberColor = new(232, 72, 28);
 
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
     public static void Scenery(Scene scene, SceneryData piece, Transform parent)
@@ -55,6 +57,24 @@ internal static class LevelProps
         Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
         Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
         Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, far), new Vector3(halfWidth * 2, 0.7f, 0.08f), end);
+    }
+
+    /// <summary>
+    /// Ground that kills enemies: a trigger volume, drawn as a glowing bed of embers over its floor so that
+    /// a player sees where not to let them go.
+    /// </summary>
+    public static void DeathZone(Scene scene, BoxData box, Transform parent)
+    {
+        var zone = scene.CreateObject("DeathZone", parent);
+        zone.Layer = GameLayers.Trigger;
+        zone.Transform.Position = box.Center;
+        zone.Transform.EulerAngles = box.EulerAngles;
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = box.Size;
+        trigger.IsTrigger = true;
+        zone.AddComponent<GroundDeath>();
+        var embers = Piece(scene, "Embers", Primitives.Cube, EmberColor, new Vector3(0, -box.Size.Y * 0.5f + 0.03f, 0), new Vector3(box.Size.X, 0.06f, box.Size.Z), zone.Transform);
+        embers.GetComponent<MeshRenderer>()!.Material = new Material(EmberColor) { Flat = true, Unlit = true };
     }
 
     /// <summary>An arrow pointing the way on the first level.</summary>

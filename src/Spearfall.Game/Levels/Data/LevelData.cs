@@ -28,5 +28,8 @@ internal sealed record LevelData(
     BoxData LevelEnd,
     IReadOnlyList<SceneryData> Scenery)
 {
+    /// <summary>Volumes that kill any enemy walking or falling into them.</summary>
+    public IReadOnlyList<BoxData> DeathZones { get; init; } = [];
+
     public int EnemyCount => Segments.Sum(segment => segment.Spawns.Count);
 }

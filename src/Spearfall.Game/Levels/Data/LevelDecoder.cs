@@ -28,7 +28,7 @@ internal static class LevelDecoder
         using var document = Parse(text, fileName);
         var root = new LevelJsonValue(fileName, "", document.RootElement).Fields(
             "skybox", "playerRun", "playerChild", "thirdPersonView", "tutorial", "playerPosition", "cameraTarget",
-            "vehicleSpeed", "doorArrow", "rotationObject", "segments", "levelEnd", "scenery", "trap", "props");
+            "vehicleSpeed", "doorArrow", "rotationObject", "segments", "levelEnd", "scenery", "deathZones", "trap", "props");
 
         RefuseReserved(root);
         var level = new LevelData(
@@ -45,7 +45,10 @@ internal static class LevelDecoder
             Rotation_: root.OptionalOrNull("rotationObject") is { } marker ? Pose(marker) : null,
             Segments: root.Required("segments").Items().Select(Segment).ToArray(),
             LevelEnd: Box(root.Required("levelEnd")),
-            Scenery: root.Required("scenery").Items().Select(Scenery).ToArray());
+            Scenery: root.Required("scenery").Items().Select(Scenery).ToArray())
+        {
+            DeathZones = root.Optional("deathZones")?.Items().Select(Box).ToArray() ?? [],
+        };
         LevelPlayability.Check(level);
         return level;
     }
