@@ -31,5 +31,8 @@ internal sealed record LevelData(
     /// <summary>Volumes that kill any enemy walking or falling into them.</summary>
     public IReadOnlyList<BoxData> DeathZones { get; init; } = [];
 
+    /// <summary>Crates and barrels that break, and barrels that explode, under the player's spears.</summary>
+    public IReadOnlyList<PropData> Props { get; init; } = [];
+
     public int EnemyCount => Segments.Sum(segment => segment.Spawns.Count);
 }

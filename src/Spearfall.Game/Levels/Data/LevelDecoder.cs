@@ -18,6 +18,9 @@ internal static class LevelDecoder
     static readonly (string, EnemyKind)[] Kinds =
         [("spear", EnemyKind.Spear), ("sword", EnemyKind.Sword), ("swordShield", EnemyKind.SwordShield)];
 
+    static readonly (string, PropKind)[] PropKinds =
+        [("crate", PropKind.Crate), ("barrel", PropKind.Barrel), ("explosiveBarrel", PropKind.ExplosiveBarrel)];
+
     static readonly (string, SceneryShape)[] Shapes =
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
 
@@ -48,6 +51,7 @@ internal static class LevelDecoder
             Scenery: root.Required("scenery").Items().Select(Scenery).ToArray())
         {
             DeathZones = root.Optional("deathZones")?.Items().Select(Box).ToArray() ?? [],
+            Props = root.Optional("props")?.Items().Select(Prop).ToArray() ?? [],
         };
         LevelPlayability.Check(level);
         return level;
@@ -77,8 +81,6 @@ internal static class LevelDecoder
     {
         if (root.OptionalOrNull("trap") is { } trap)
             throw trap.Error("traps are not supported yet; leave the field out or set it to null");
-        if (root.Optional("props") is { } props && props.Items().Count > 0)
-            throw props.Error("props are not supported yet; leave the array empty");
     }
 
     static int Skybox(LevelJsonValue? field)
@@ -113,6 +115,12 @@ internal static class LevelDecoder
             throw new LevelFileException(value.FileName, value.FieldPath("direction"),
                 "missing: a spear thrower needs the marker it walks to before it throws");
         return new SpawnData(kind, pose, direction?.AsVector() ?? pose.Position);
+    }
+
+    static PropData Prop(LevelJsonValue value)
+    {
+        var fields = value.Fields("kind", "position", "eulerAngles");
+        return new PropData(fields.Required("kind").AsName("prop kind", PropKinds), Pose(fields));
     }
 
     static BoxData Box(LevelJsonValue value)

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Spearfall.Game.Content.Models;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Props;
+using Spearfall.Platform.Mathematics;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Content.Levels;
+
+/// <summary>The props a level's file places: crates and barrels of loose pieces, and explosive barrels that cannot be mistaken.</summary>
+internal static class PropBuilder
+{
+    static readonly Color CrateWood = new(176, 124, 70);
+    static readonly Color CrateDark = new(122, 82, 44);
+    static readonly Color BarrelWood = new(150, 96, 52);
+    static readonly Color Hoop = new(70, 70, 78);
+    static readonly Color Danger = new(214, 36, 28);
+    static readonly Color Warning = new(255, 206, 40);
+
+    /// <summary>How hard an explosive barrel throws what is next to it, and how steeply up.</summary>
+    public const float ExplosionStrength = 14f;
+
+    public static void Build(Scene scene, PropData prop, Transform parent)
+    {
+        switch (prop.Kind)
+        {
+            case PropKind.Crate:
+                Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces());
+                break;
+            case PropKind.Barrel:
+                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces());
+                break;
+            default:
+                Explosive(scene, prop.Pose, parent);
+                break;
+        }
+    }
+
+    /// <summary>One loose piece: where it sits, which way it flies (its forward axis), its size and colour.</summary>
+    readonly record struct Piece(Vector3 Position, Vector3 Outward, Vector3 Size, Color Color);
+
+    /// <summary>Six boards, each flying off along its own outward face.</summary>
+    static Piece[] CratePieces()
+    {
+        const float h = 0.5f, t = 0.08f, s = 1f;
+        return
+        [
+            new(new(h, h, 0), Vector3.UnitX, new(s, s, t), CrateWood),
+            new(new(-h, h, 0), -Vector3.UnitX, new(s, s, t), CrateWood),
+            new(new(0, h, h), Vector3.UnitZ, new(s, s, t), CrateDark),
+            new(new(0, h, -h), -Vector3.UnitZ, new(s, s, t), CrateDark),
+            new(new(0, 2 * h, 0), Vector3.UnitY, new(s, s, t), CrateWood),
+            new(new(0, t / 2, 0), -Vector3.UnitY, new(s, s, t), CrateDark),
+        ];
+    }
+
+    /// <summary>Eight staves in a ring and a lid, each flying outward.</summary>
+    static Piece[] BarrelPieces()
+    {
+        var pieces = new List<Piece>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+            pieces.Add(new(outward * 0.36f + new Vector3(0, 0.6f, 0), outward, new(0.3f, 1.2f, 0.07f), i % 2 == 0 ? BarrelWood : CrateDark));
+        }
+        pieces.Add(new(new(0, 1.2f, 0), Vector3.UnitY, new(0.78f, 0.78f, 0.06f), Hoop));
+        return pieces.ToArray();
+    }
+
+    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, Piece[] pieces)
+    {
+        var root = scene.CreateObject(name, parent);
+        root.Tag = Tags.Breakable;
+        root.Layer = GameLayers.Props;
+        root.Transform.Position = pose.Position;
+        root.Transform.EulerAngles = pose.EulerAngles;
+        // The whole prop's volume feels the spear; the pieces are what it hits and what flies.
+        var feel = root.AddComponent<BoxCollider>();
+        feel.Size = size;
+        feel.Center = new Vector3(0, size.Y / 2, 0);
+        feel.IsTrigger = true;
+        var bodies = new Rigidbody[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            var piece = scene.CreateObject($"{name}Piece{i}", root.Transform);
+            piece.Layer = GameLayers.Props;
+            piece.Transform.LocalPosition = p.Position;
+            piece.Transform.LocalRotation = Rotations.LookRotation(p.Outward, MathF.Abs(p.Outward.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = Primitives.Cube;
+            renderer.Material = new Material(p.Color) { Flat = true };
+            // The board's size is its object's scale, so its collider takes the same shape.
+            piece.Transform.LocalScale = p.Size;
+            piece.AddComponent<BoxCollider>().Size = Vector3.One;
+            var body = piece.AddComponent<Rigidbody>();
+            body.Mass = 4f;
+            bodies[i] = body;
+        }
+        root.AddComponent<BeakableObject>().rig = bodies;
+    }
+
+    static void Explosive(Scene scene, PoseData pose, Transform parent)
+    {
+        var root = scene.CreateObject("ExplosiveBarrel", parent);
+        root.Layer = GameLayers.Props;
+        root.Transform.Position = pose.Position;
+        root.Transform.EulerAngles = pose.EulerAngles;
+        var look = new MeshComposer()
+            .Add(Primitives.Cylinder, Matrix4x4.CreateScale(0.8f, 1.15f, 0.8f) * Matrix4x4.CreateTranslation(0, 0.575f, 0), Danger)
+            .Add(Primitives.Cylinder, Matrix4x4.CreateScale(0.84f, 0.14f, 0.84f) * Matrix4x4.CreateTranslation(0, 0.35f, 0), Warning)
+            .Add(Primitives.Cylinder, Matrix4x4.CreateScale(0.84f, 0.14f, 0.84f) * Matrix4x4.CreateTranslation(0, 0.85f, 0), Warning)
+            .Add(Primitives.Cylinder, Matrix4x4.CreateScale(0.6f, 0.06f, 0.6f) * Matrix4x4.CreateTranslation(0, 1.18f, 0), Hoop)
+            .Build("ExplosiveBarrel");
+        var body = scene.CreateObject("Body", root.Transform);
+        body.Layer = GameLayers.Props;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = look;
+        renderer.Material = new Material(Color.White) { Flat = true };
+        var solid = root.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(0.8f, 1.2f, 0.8f);
+        solid.Center = new Vector3(0, 0.6f, 0);
+        var centre = scene.CreateObject("ExplosionPosition", root.Transform);
+        centre.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var explosive = root.AddComponent<ExplosiveObject>();
+        explosive.ExplosionPosition = centre.Transform;
+        explosive.explosionfactor = ExplosionStrength;
+        explosive.Mesh_ = renderer;
+        explosive.Col = solid;
+    }
+}

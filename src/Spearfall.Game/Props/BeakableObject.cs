@@ -1,0 +1,49 @@
+using System.Numerics;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+using Spearfall.Platform.Tweening;
+
+namespace Spearfall.Game.Props;
+
+/// <summary>A prop of loose pieces held in place until a player spear touches it; then they fall apart and shrink away.</summary>
+internal sealed class BeakableObject : Component
+{
+    public const float PiecesLie = 2f;
+    public const float PiecesShrink = 5f;
+    const float Nudge = 2f;
+
+    public Rigidbody[] rig = [];
+
+    protected override void OnEnable() => OnOffRigidbody(false);
+
+    protected override void OnTriggerEntry(Collider other)
+    {
+        if (SceneObject.CompareTag(Tags.Un) || !other.SceneObject.CompareTag(Tags.Weapon)) return;
+        SceneObject.Tag = Tags.Un;
+        OnOffRigidbody(true);
+    }
+
+    void OnOffRigidbody(bool value)
+    {
+        foreach (var piece in rig)
+        {
+            piece.IsKinematic = !value;
+            piece.UseGravity = value;
+            if (value) piece.SceneObject.Layer = 0;
+            piece.AddForce(piece.Transform.Forward * Nudge, ForceMode.VelocityChange);
+            if (value) StartTask(RemoveParts(piece, PiecesLie));
+        }
+    }
+
+    IEnumerator<Wait> RemoveParts(Rigidbody rig_, float time)
+    {
+        yield return Wait.Seconds(time);
+        var piece = rig_.SceneObject;
+        rig_.Destroy();
+        piece.GetComponent<Collider>()?.Destroy();
+        var tweens = Engine.Tweens;
+        tweens.StopAll(piece.Transform);
+        tweens.Scale(piece.Transform, Vector3.Zero, PiecesShrink).WithEase(Ease.Linear).OnComplete(() => piece.SetActive(false));
+    }
+}
