@@ -5,6 +5,7 @@ using Spearfall.Game.Spears;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tweening;
 
 namespace Spearfall.Game.Content.Levels;
 
@@ -54,9 +55,17 @@ internal static class LevelProps
         var height = Math.Max(3f, box.Size.Y);
         var floor = -box.Size.Y * 0.5f;
         var far = box.Size.Z * 0.5f;
-        Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
-        Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), end);
-        Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, far), new Vector3(halfWidth * 2, 0.7f, 0.08f), end);
+        // The gate pops up when the level appears.
+        var gate = scene.CreateObject("FinishGate", end).Transform;
+        Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), gate);
+        Piece(scene, "GatePostRight", Primitives.Cylinder, GateWood, new Vector3(halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), gate);
+        Piece(scene, "GateBanner", Primitives.Cube, GateCloth, new Vector3(0, floor + height - 0.4f, far), new Vector3(halfWidth * 2, 0.7f, 0.08f), gate);
+        var pop = gate.SceneObject.AddComponent<AssignScaleOnStart>();
+        pop.ObjToScale = gate;
+        pop.OnEnableBool = true;
+        pop.speed = 0.6f;
+        pop.Delay = 0.4f;
+        pop.SpeedType = Ease.OutBack;
     }
 
     /// <summary>
@@ -86,6 +95,15 @@ internal static class LevelProps
         Piece(scene, "Shaft", Primitives.Cube, ArrowColor, new Vector3(0, 0, -0.4f), new Vector3(0.35f, 0.35f, 1.2f), arrow.Transform);
         var head = Piece(scene, "Head", Primitives.Cube, ArrowColor, new Vector3(0, 0, 0.35f), new Vector3(0.8f, 0.35f, 0.8f), arrow.Transform);
         head.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        // It drops into its place from above when the level appears.
+        var drop = arrow.AddComponent<AssignPositionOnStart>();
+        drop.ObjToMove = arrow.Transform;
+        drop.PosEnd = arrow.Transform.LocalPosition;
+        drop.PosStart = drop.PosEnd + new Vector3(0, 3, 0);
+        drop.OnEnableBool = true;
+        drop.speed = 0.7f;
+        drop.delay = 0.3f;
+        drop.SpeedType = Ease.OutBounce;
         return arrow.Transform;
     }
 
