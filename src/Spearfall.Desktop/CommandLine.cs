@@ -20,6 +20,8 @@ internal sealed record CommandLine
     public int? TestLevel { get; init; }
     /// <summary>Set when the levels are to be checked; empty means the shipped folder.</summary>
     public string? CheckLevels { get; init; }
+    /// <summary>A level folder to play and watch: an edit there reloads the level.</summary>
+    public string? Watch { get; init; }
     /// <summary>The bot plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
     /// <summary>With the bot: quit once this many runs have a stored result.</summary>
@@ -34,6 +36,7 @@ internal sealed record CommandLine
           --frames N           quit after N frames
           --size WxH           window (or headless screen) size in pixels; default 540x960
           --test-level N       play level N of the play list (counted from 0) instead of the saved one
+          --watch DIR          play the level files of DIR and reload the level whenever one of them changes
           --check-levels [DIR] check the level files in DIR (default: the shipped levels) and exit: 0 if all pass, 1 if not
           --seed N             seed the game's random numbers (and the bot's)
           --autoplay           let the bot play, in the window or with --headless; headless, it prints a JSON summary at exit
@@ -74,6 +77,7 @@ internal sealed record CommandLine
                 "--headless" => options with { Headless = true },
                 "--size" => ParseSize(options, name, Value()),
                 "--test-level" => options with { TestLevel = Count(positive: false) },
+                "--watch" => options with { Watch = Value() },
                 "--check-levels" => options with { CheckLevels = HasValue() ? args[++i] : "" },
                 "--autoplay" => options with { Autoplay = true },
                 "--runs" => options with { Runs = Count(positive: true) },

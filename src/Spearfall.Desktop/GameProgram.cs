@@ -23,7 +23,7 @@ internal static class GameProgram
         try
         {
             // A bad shipped file stops the start: skipping it would change the level count and reset the stored order.
-            levels = LevelFolder.Load(LevelFolder.DefaultPath);
+            levels = LevelFolder.Load(options.Watch ?? LevelFolder.DefaultPath);
         }
         catch (LevelFileException e)
         {
@@ -39,7 +39,7 @@ internal static class GameProgram
         var seed = options.Seed ?? Environment.TickCount;
         using var engine = OpenEngine(options, seed);
         if (engine == null) return 2;
-        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel };
+        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch };
         GameScenes.Register(engine.Scenes, content);
         using var services = new ServicesSdk(
             engine.DataFolder,

@@ -7,8 +7,9 @@ namespace Spearfall.Game.Content;
 /// <summary>The small scene the game starts in: a title and a loading bar while the gameplay scene loads behind it.</summary>
 internal static class BootScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
+        if (content.WatchFolder != null) scene.CreateObject("LevelWatch").AddComponent<LevelWatch>().Content = content;
         scene.Sky = SkyLooks.Make()[0];
         var screen = BootScreenBuilder.Build(scene);
         var loading = scene.CreateObject("Loading").AddComponent<Loading>();

@@ -6,8 +6,15 @@ namespace Spearfall.Game.Content;
 /// <summary>What the program reads and makes once at start-up and every load of the gameplay scene builds from.</summary>
 internal sealed class GameContent
 {
-    public required IReadOnlyList<LevelData> Levels { get; init; }
+    /// <summary>The levels every load builds; the designer's watch swaps in a new set after an edit.</summary>
+    public required IReadOnlyList<LevelData> Levels { get; set; }
     public required GameSounds Sounds { get; init; }
     /// <summary>Play this position of the play list (from 0) instead of the stored one.</summary>
     public int? TestLevel { get; init; }
+
+    /// <summary>A folder of level files to watch: an edit there reloads the gameplay scene (the designer's loop).</summary>
+    public string? WatchFolder { get; init; }
+
+    /// <summary>Why the last edit of a watched folder was refused, shown on screen until a good edit; null when all is well.</summary>
+    public string? LevelError { get; set; }
 }

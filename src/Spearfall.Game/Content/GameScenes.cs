@@ -10,7 +10,7 @@ internal static class GameScenes
 
     public static void Register(SceneManager scenes, GameContent content)
     {
-        scenes.Register(Boot, BootScene.Build);
+        scenes.Register(Boot, scene => BootScene.Build(scene, content));
         scenes.RegisterSteps(GameManager.GamePlayScene, scene => GameplayScene.Build(scene, content));
         scenes.RegisterAlias(Loading.DefaultScene, GameManager.GamePlayScene);
     }

@@ -85,6 +85,7 @@ internal static class GameplayScene
             levels.levelnumber = test;
         }
 
+        if (content.LevelError is { } error) LevelErrorBanner.Build(scene, error);
         hud.PlayButton.OnClick.Add(game, g => g.GameStart());
         hud.RetryButton.OnClick.Add(game, g => g.RetryBtn());
         hud.NextButton.OnClick.Add(game, g => g.NextBtn());

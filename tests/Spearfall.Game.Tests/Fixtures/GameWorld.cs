@@ -21,7 +21,7 @@ internal sealed class GameWorld : IDisposable
 {
     static readonly GameSounds Sounds = GameSounds.Build();
 
-    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null)
+    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder);
         Engine.Screen.Resize(540, 960);
@@ -29,10 +29,12 @@ internal sealed class GameWorld : IDisposable
         Services = new ServicesSdk(Host.DataFolder, Engine.Log, () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc), ServicesReadyMode.FixedFrame);
         Engine.Services = Services;
         Levels = levels;
-        GameScenes.Register(Engine.Scenes, new GameContent { Levels = levels, Sounds = Sounds, TestLevel = testLevel });
+        Content = new GameContent { Levels = levels, Sounds = Sounds, TestLevel = testLevel, WatchFolder = watchFolder };
+        GameScenes.Register(Engine.Scenes, Content);
     }
 
     public HeadlessHost Host { get; }
+    public GameContent Content { get; }
     public Engine Engine => Host.Engine;
     public RecordingHaptics Haptics { get; } = new();
     public ServicesSdk Services { get; }
