@@ -9,17 +9,41 @@ namespace Spearfall.Game.Content.Interface;
 internal static class LevelErrorBanner
 {
     public const string ObjectName = "LevelError";
+    const int LineLength = 46;
+    const int MostLines = 7;
+    const float LineHeight = 44;
 
-    public static TextLabel Build(Scene scene, string error)
+    public static void Build(Scene scene, string error)
     {
         var root = scene.CreateObject(ObjectName);
-        var canvas = root.AddComponent<Canvas>();
         // Above every dialog: the designer must see it.
-        canvas.SortOrder = 100;
-        var panel = Widgets.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 300));
+        root.AddComponent<Canvas>().SortOrder = 100;
+        var lines = Wrap("Level edit refused; the last good levels stay. " + error);
+        var panel = Widgets.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 40 + lines.Count * LineHeight));
         Widgets.Fill(panel, new Color(150, 24, 24, 235));
-        var text = Widgets.Stretch(scene, "Text", panel.Transform, 24);
-        var label = Widgets.Label(text, "Level edit refused, the last good levels stay:\n" + error, 34, Color.White);
-        return label;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = Widgets.Rect(scene, $"Line{i}", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20 - i * LineHeight), new Vector2(1000, LineHeight));
+            Widgets.Label(line, lines[i], 30, Color.White);
+        }
+    }
+
+    /// <summary>The text in lines short enough for the banner, broken at spaces; the tail of a very long text is cut.</summary>
+    static List<string> Wrap(string text)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > LineLength)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        if (lines.Count > MostLines) lines = [.. lines.Take(MostLines - 1), "..."];
+        return lines;
     }
 }
