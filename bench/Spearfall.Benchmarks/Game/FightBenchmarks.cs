@@ -20,6 +20,9 @@ namespace Spearfall.Benchmarks.Game;
 [MemoryDiagnoser]
 public class FightBenchmarks
 {
+    /// <summary>With crates and explosive barrels among the enemies, the barrels set off before measuring.</summary>
+    [Params(false, true)] public bool Props;
+
     HeadlessHost host = null!;
     SpearThrowerController player = null!;
     int frame;
@@ -28,7 +31,7 @@ public class FightBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        var content = new GameContent { Levels = [LevelDecoder.Decode(ArenaLevel(), "arena.json")], Sounds = GameSounds.Build() };
+        var content = new GameContent { Levels = [LevelDecoder.Decode(ArenaLevel(Props), "arena.json")], Sounds = GameSounds.Build() };
         GameScenes.Register(host.Engine.Scenes, content);
         host.Engine.Scenes.Load(GameManager.GamePlayScene);
         host.StepFrames(2);
@@ -39,6 +42,18 @@ public class FightBenchmarks
         var wave = LevelManager.instance!.CurrentLevel!.Paths!.Path[0].ListOfEnemies;
         for (var i = 0; i < 3; i++) wave[i].IGotHit(1000, true);
         for (var i = 3; i < wave.Count; i++) wave[i].UpdateMyHealth(1_000_000);
+        if (Props)
+        {
+            var barrels = new List<Spearfall.Game.Props.ExplosiveObject>();
+            LevelManager.instance.CurrentLevel.SceneObject.GetComponentsInChildren(barrels);
+            player.WeaponThrowCount = 1;
+            foreach (var barrel in barrels)
+            {
+                player.ThrowSpear(barrel.ExplosionPosition!.Position);
+                host.StepFrames(8);
+            }
+            player.WeaponThrowCount = 20;
+        }
         // Two seconds of volleys fill the air before anything is measured.
         for (var i = 0; i < 120; i++) Frame();
     }
@@ -56,11 +71,21 @@ public class FightBenchmarks
         host.StepFrames(1);
     }
 
+    const string PropsAmongEnemies = """
+        [
+          { "kind": "crate", "position": [-4, 0, 11] }, { "kind": "crate", "position": [4, 0, 11] },
+          { "kind": "barrel", "position": [-8, 0, 13] }, { "kind": "barrel", "position": [8, 0, 13] },
+          { "kind": "crate", "position": [0, 0, 10] }, { "kind": "barrel", "position": [-2, 0, 16] },
+          { "kind": "explosiveBarrel", "position": [-6, 0, 15] }, { "kind": "explosiveBarrel", "position": [6, 0, 15] },
+          { "kind": "explosiveBarrel", "position": [1, 0, 17] }, { "kind": "explosiveBarrel", "position": [-1, 0, 13] }
+        ]
+        """;
+
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
     /// <summary>One wave of fifteen in an arc 14 to 20 units ahead, then the last stop.</summary>
-    static string ArenaLevel()
+    static string ArenaLevel(bool props)
     {
         var spawns = new StringBuilder();
         for (var i = 0; i < 15; i++)
@@ -79,7 +104,8 @@ public class FightBenchmarks
               "playerPosition": { "position": [0, 0, 0] },
               "segments": [ { "stop": { "position": [0, 0, 0] }, "spawns": [{{spawns}}] }, { "stop": { "position": [0, 0, 30] }, "spawns": [] } ],
               "levelEnd": { "center": [0, 1, 31], "size": [4, 3, 4] },
-              "scenery": [ { "shape": "box", "position": [0, -0.5, 10], "size": [80, 1, 80], "color": "#6B8E3D" } ]
+              "scenery": [ { "shape": "box", "position": [0, -0.5, 10], "size": [80, 1, 80], "color": "#6B8E3D" } ],
+              "props": {{(props ? PropsAmongEnemies : "[]")}}
             }
             """;
     }
