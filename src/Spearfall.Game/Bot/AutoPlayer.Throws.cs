@@ -49,6 +49,12 @@ internal sealed partial class AutoPlayer
             return;
         }
         if (Now < pressThrowAt) return;
+        if (TrapInTheWay(camera, path, out var trapPoint))
+        {
+            position = trapPoint;
+            aimed = true;
+            return;
+        }
         if (aim.TryFind(camera, player, wave, out var point))
         {
             position = point;
@@ -56,5 +62,21 @@ internal sealed partial class AutoPlayer
         }
         // Nothing to hit from here (a jump, a wall): look again a little later rather than every frame.
         else pressThrowAt = Now + LookAgain;
+    }
+
+    /// <summary>
+    /// The vehicle waits before its last jump until a trap is sprung: then the trap is the target, its
+    /// volume's middle on screen (a click there sends a spear through it).
+    /// </summary>
+    bool TrapInTheWay(Platform.Rendering.Camera camera, PathInfo path, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        if (LevelManager.instance?.CurrentLevel?.RealseObjectTrap is not { IamOpen: false } trap || !path.IsthisTheLastPath()) return false;
+        var volume = trap.SceneObject.GetComponent<Platform.Physics.Collider>();
+        var centre = volume != null ? trap.Transform.TransformPoint(volume.Center) : trap.Transform.Position;
+        var screen = camera.WorldToScreenPoint(centre);
+        if (screen.Z <= 0 || screen.X < 0 || screen.Y < 0 || screen.X > engine.Screen.Width || screen.Y > engine.Screen.Height) return false;
+        point = new System.Numerics.Vector2(screen.X, screen.Y);
+        return true;
     }
 }
