@@ -30,6 +30,7 @@ internal static class LevelBuilder
         if (data.Rotation_ is { } banner) info.Rotation_ = LevelProps.Banner(scene, banner, root.Transform);
         BuildLevelEnd(scene, data.LevelEnd, root.Transform);
         foreach (var zone in data.DeathZones) LevelProps.DeathZone(scene, zone, root.Transform);
+        if (data.Trap is { } trap) info.RealseObjectTrap = TrapBuilder.Build(scene, trap, root.Transform);
         var scenery = scene.CreateObject("Scenery", root.Transform);
         foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform);
         return info;

@@ -31,5 +31,8 @@ internal sealed record LevelData(
     /// <summary>Volumes that kill any enemy walking or falling into them.</summary>
     public IReadOnlyList<BoxData> DeathZones { get; init; } = [];
 
+    /// <summary>The trap that holds the jump to the last stop until a player spear springs it, if the level has one.</summary>
+    public TrapData? Trap { get; init; }
+
     public int EnemyCount => Segments.Sum(segment => segment.Spawns.Count);
 }

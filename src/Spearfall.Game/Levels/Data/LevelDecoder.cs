@@ -48,6 +48,7 @@ internal static class LevelDecoder
             Scenery: root.Required("scenery").Items().Select(Scenery).ToArray())
         {
             DeathZones = root.Optional("deathZones")?.Items().Select(Box).ToArray() ?? [],
+            Trap = TrapDecoder.Decode(root.Optional("trap"), root.Required("segments").Items().Count),
         };
         LevelPlayability.Check(level);
         return level;
@@ -75,8 +76,6 @@ internal static class LevelDecoder
     /// <summary>Fields kept in the format for features that are not built yet: only their empty form is accepted.</summary>
     static void RefuseReserved(LevelJsonObject root)
     {
-        if (root.OptionalOrNull("trap") is { } trap)
-            throw trap.Error("traps are not supported yet; leave the field out or set it to null");
         if (root.Optional("props") is { } props && props.Items().Count > 0)
             throw props.Error("props are not supported yet; leave the array empty");
     }
