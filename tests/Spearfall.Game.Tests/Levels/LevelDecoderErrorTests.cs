@@ -58,8 +58,8 @@ public sealed class LevelDecoderErrorTests
 
         { Edit(r => r["props"] = Json("[{}]")), $"{File}: props[0].kind: missing" },
 
-        // Reserved for later features.
-        { Edit(r => r["trap"] = Json("{}")), $"{File}: trap: traps are not supported yet; leave the field out or set it to null" },
+        { Edit(r => r["trap"] = Json("{}")), $"{File}: trap.trigger: missing" },
+
         { Edit(r => r["props"] = Json("{}")), $"{File}: props: must be an array [...], got an object" },
 
         // Levels that could never be finished.

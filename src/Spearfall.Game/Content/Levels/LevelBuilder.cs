@@ -31,6 +31,7 @@ internal static class LevelBuilder
         BuildLevelEnd(scene, data.LevelEnd, root.Transform);
         foreach (var zone in data.DeathZones) LevelProps.DeathZone(scene, zone, root.Transform);
         foreach (var prop in data.Props) PropBuilder.Build(scene, prop, root.Transform);
+        if (data.Trap is { } trap) info.RealseObjectTrap = TrapBuilder.Build(scene, trap, root.Transform);
         var scenery = scene.CreateObject("Scenery", root.Transform);
         foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform);
         return info;

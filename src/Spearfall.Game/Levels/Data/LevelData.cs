@@ -34,5 +34,8 @@ internal sealed record LevelData(
     /// <summary>Crates and barrels that break, and barrels that explode, under the player's spears.</summary>
     public IReadOnlyList<PropData> Props { get; init; } = [];
 
+    /// <summary>The trap that holds the jump to the last stop until a player spear springs it, if the level has one.</summary>
+    public TrapData? Trap { get; init; }
+
     public int EnemyCount => Segments.Sum(segment => segment.Spawns.Count);
 }

@@ -33,7 +33,6 @@ internal static class LevelDecoder
             "skybox", "playerRun", "playerChild", "thirdPersonView", "tutorial", "playerPosition", "cameraTarget",
             "vehicleSpeed", "doorArrow", "rotationObject", "segments", "levelEnd", "scenery", "deathZones", "trap", "props");
 
-        RefuseReserved(root);
         var level = new LevelData(
             FileName: fileName,
             Skybox: Skybox(root.Optional("skybox")),
@@ -52,6 +51,7 @@ internal static class LevelDecoder
         {
             DeathZones = root.Optional("deathZones")?.Items().Select(Box).ToArray() ?? [],
             Props = root.Optional("props")?.Items().Select(Prop).ToArray() ?? [],
+            Trap = TrapDecoder.Decode(root.Optional("trap"), root.Required("segments").Items().Count),
         };
         LevelPlayability.Check(level);
         return level;
@@ -74,13 +74,6 @@ internal static class LevelDecoder
                 reason = reason[..cut];
             throw new LevelFileException(fileName, $"line {line}, position {position}", $"not valid JSON: {reason}");
         }
-    }
-
-    /// <summary>Fields kept in the format for features that are not built yet: only their empty form is accepted.</summary>
-    static void RefuseReserved(LevelJsonObject root)
-    {
-        if (root.OptionalOrNull("trap") is { } trap)
-            throw trap.Error("traps are not supported yet; leave the field out or set it to null");
     }
 
     static int Skybox(LevelJsonValue? field)
