@@ -56,8 +56,9 @@ public sealed class LevelDecoderErrorTests
         { Edit(r => r["skybox"] = 0), $"{File}: skybox: must be 1 to 4, got 0" },
         { Edit(r => r["skybox"] = 5), $"{File}: skybox: must be 1 to 4, got 5" },
 
+        { Edit(r => r["trap"] = Json("{}")), $"{File}: trap.trigger: missing required field" },
+
         // Reserved for later features.
-        { Edit(r => r["trap"] = Json("{}")), $"{File}: trap: traps are not supported yet; leave the field out or set it to null" },
         { Edit(r => r["props"] = Json("[{}]")), $"{File}: props: props are not supported yet; leave the array empty" },
         { Edit(r => r["props"] = Json("{}")), $"{File}: props: must be an array [...], got an object" },
 
