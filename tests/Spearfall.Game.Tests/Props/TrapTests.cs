@@ -183,6 +183,26 @@ public sealed class TrapTests
     }
 
     [Fact]
+    public void ADroppedBall_KillsTheEnemyItFallsOn_AndAPlainBodyDoesNot()
+    {
+        // A ball over one enemy's head and a plain box over the other's (they stand at z 12, x -1.25 and 1.25).
+        const string overTheEnemies = """
+            { "trigger": { "center": [0, 1.5, 6], "size": [4, 3, 3] },
+              "bodies": [ { "shape": "sphere", "position": [-1.25, 3.5, 6], "size": [0.8, 0.8, 0.8], "color": "#777777", "mass": 20, "ball": true },
+                          { "shape": "box", "position": [1.25, 3.5, 6], "size": [0.8, 0.8, 0.8], "color": "#777777", "mass": 20 } ] }
+            """;
+        using var world = new GameWorld([FixtureLevels.Line("01.json", waves: 2, enemiesPerWave: 2, trap: overTheEnemies)]).LoadGameplay();
+        var enemies = Level.Paths!.Path[0].ListOfEnemies;
+        var underBall = enemies.Single(e => e.Transform.Position.X < 0);
+        var underBox = enemies.Single(e => e.Transform.Position.X > 0);
+        world.Step();
+        Hooks.TriggerEntry(Trap, PlayerSpear().MyCollider!);
+        world.RunUntil(() => underBall.Dead, 2, "the ball to kill the enemy under it");
+        world.Advance(1);
+        Assert.False(underBox.Dead);
+    }
+
+    [Fact]
     public void TheVehicle_WaitsBeforeTheLastStop_UntilTheTrapOpens()
     {
         using var world = new GameWorld([TrapLevel()]).LoadGameplay();
