@@ -11,7 +11,7 @@ internal static class FixtureLevels
     /// (but the last) holds <paramref name="enemiesPerWave"/> enemies of <paramref name="kind"/> 12 units ahead.
     /// </summary>
     public static LevelData Line(string fileName, int waves = 1, int enemiesPerWave = 1, string kind = "spear",
-        bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]")
+        bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]", string trap = "null")
     {
         var segments = new List<string>();
         for (var s = 0; s <= waves; s++)
@@ -35,6 +35,7 @@ internal static class FixtureLevels
               "levelEnd": { "center": [0, 1, {{last + 1}}], "size": [4, 3, 4] },
               "deathZones": {{deathZones}},
               "props": {{props}},
+              "trap": {{trap}},
               "scenery": [ { "shape": "box", "position": [0, -0.5, {{last / 2}}], "size": [30, 1, {{last + 40}}], "color": "#6B8E3D" } ]
             }
             """;
