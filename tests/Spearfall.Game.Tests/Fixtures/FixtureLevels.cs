@@ -11,7 +11,7 @@ internal static class FixtureLevels
     /// (but the last) holds <paramref name="enemiesPerWave"/> enemies of <paramref name="kind"/> 12 units ahead.
     /// </summary>
     public static LevelData Line(string fileName, int waves = 1, int enemiesPerWave = 1, string kind = "spear",
-        bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]", string trap = "null")
+        bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]", string trap = "null", string moreScenery = "")
     {
         var segments = new List<string>();
         for (var s = 0; s <= waves; s++)
@@ -36,7 +36,7 @@ internal static class FixtureLevels
               "deathZones": {{deathZones}},
               "props": {{props}},
               "trap": {{trap}},
-              "scenery": [ { "shape": "box", "position": [0, -0.5, {{last / 2}}], "size": [30, 1, {{last + 40}}], "color": "#6B8E3D" } ]
+              "scenery": [ { "shape": "box", "position": [0, -0.5, {{last / 2}}], "size": [30, 1, {{last + 40}}], "color": "#6B8E3D" }{{moreScenery}} ]
             }
             """;
         return LevelDecoder.Decode(text, fileName);

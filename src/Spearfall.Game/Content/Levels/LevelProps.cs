@@ -43,6 +43,31 @@ internal static class LevelProps
                 break;
         }
         obj.AddComponent<StickToGround>();
+        if (piece.Appear is { } appear) Appear(obj, piece, appear);
+    }
+
+    /// <summary>A piece's entrance when the level appears: a slide from an offset, or a pop from nothing.</summary>
+    static void Appear(SceneObject obj, SceneryData piece, AppearData appear)
+    {
+        if (appear.From is { } from)
+        {
+            var slide = obj.AddComponent<AssignPositionOnStart>();
+            slide.ObjToMove = obj.Transform;
+            slide.PosEnd = obj.Transform.LocalPosition;
+            slide.PosStart = slide.PosEnd + from;
+            slide.speed = appear.Speed;
+            slide.delay = appear.Delay;
+            slide.SpeedType = Ease.OutQuad;
+            slide.OnEnableBool = true;
+            return;
+        }
+        var pop = obj.AddComponent<AssignScaleOnStart>();
+        pop.ObjToScale = obj.Transform;
+        pop.ScaleEnd = piece.Size;
+        pop.speed = appear.Speed;
+        pop.Delay = appear.Delay;
+        pop.SpeedType = Ease.OutBack;
+        pop.OnEnableBool = true;
     }
 
     /// <summary>

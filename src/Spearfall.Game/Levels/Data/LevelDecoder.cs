@@ -127,11 +127,24 @@ internal static class LevelDecoder
 
     static SceneryData Scenery(LevelJsonValue value)
     {
-        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color");
+        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color", "appear");
         return new SceneryData(
             fields.Required("shape").AsName("shape", Shapes),
             Pose(fields),
             fields.Required("size").AsSize(),
-            fields.Required("color").AsColor());
+            fields.Required("color").AsColor())
+        {
+            Appear = fields.Optional("appear") is { } appear ? Appear(appear) : null,
+        };
+    }
+
+    static AppearData Appear(LevelJsonValue value)
+    {
+        var fields = value.Fields("from", "delay", "speed");
+        var delay = fields.Optional("delay")?.AsFloat() ?? 0f;
+        var speed = fields.Optional("speed")?.AsFloat() ?? AppearData.DefaultSpeed;
+        if (delay < 0) throw fields.Required("delay").Error($"must be 0 or more, got {delay}");
+        if (speed < 0) throw fields.Required("speed").Error($"must be 0 or more, got {speed}");
+        return new AppearData(fields.Optional("from")?.AsVector(), delay, speed);
     }
 }
