@@ -35,12 +35,17 @@ public sealed class PropTests
         var pieces = crate.rig.Select(p => p.SceneObject).ToArray();
         Assert.All(crate.rig, p => Assert.False(p.IsKinematic));
         Assert.All(pieces, p => Assert.Equal(0, p.Layer));
-        world.Advance(2.2);
+        // A second player spear a second later finds the crate spent: its pieces keep their own clock.
+        world.Advance(1);
+        var stray = world.Engine.Scene.CreateObject("Stray");
+        stray.Tag = Tags.Weapon;
+        Hooks.TriggerEntry(crate, stray.AddComponent<SphereCollider>());
+        world.Advance(1.2);
         Assert.All(pieces, p => Assert.Null(p.GetComponent<Rigidbody>()));
         var half = pieces[0].Transform.LocalScale;
         world.Advance(2.4);
         Assert.True(pieces[0].Transform.LocalScale.X < half.X * 0.7f);
-        world.Advance(2.8);
+        world.Advance(2.6);
         Assert.All(pieces, p => Assert.False(p.ActiveSelf));
     }
 
