@@ -41,18 +41,7 @@ internal sealed partial class EnemySpearThrower
     bool HasAnimator => AC?.animator is { IsDestroyed: false };
 
     /// <summary>Starts the throw animation; unlike the player, an enemy throws even during its own hit reaction.</summary>
-    public override void ThrowMyWeapon(Vector3 TargetPosition)
-    {
-        if (PAEH != null) PAEH.TargetPosition = TargetPosition;
-        if (IK != null)
-        {
-            IK.HandIKActive = false;
-            IK.Target = TargetPosition;
-            IK.ikActive = true;
-        }
-        AC?.PlayWeaponAttackAnimation();
-        SpearGrabPosition?.SceneObject.SetActive(false);
-    }
+    public override void ThrowMyWeapon(Vector3 TargetPosition) => Volley.WindUp(this, SpearGrabPosition, TargetPosition);
 
     public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition) => ThrowSpear(TargetPosition);
 
@@ -81,14 +70,8 @@ internal sealed partial class EnemySpearThrower
         }
         My_Vibration.Vibrate_It(45);
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
-        foreach (var s in volley)
-            if (s.mesh_ != null) s.mesh_.Enabled = true;
+        Volley.Show(volley);
         AC?.PlayIdleOrWalkAnimation(NormalAnimationState);
-        if (IK != null)
-        {
-            IK.ikActive = false;
-            IK.ReadyToShoot();
-        }
-        SpearGrabPosition?.SceneObject.SetActive(true);
+        Volley.ReadyAgain(this, SpearGrabPosition);
     }
 }

@@ -39,15 +39,7 @@ internal sealed class SpearThrowerController : PlayerController
     public override void ThrowMyWeapon(Vector3 TargetPosition)
     {
         if (CanShoot) return;
-        if (PAEH != null) PAEH.TargetPosition = TargetPosition;
-        if (IK != null)
-        {
-            IK.HandIKActive = false;
-            IK.Target = TargetPosition;
-            IK.ikActive = true;
-        }
-        AC?.PlayWeaponAttackAnimation();
-        SpearGrabPosition?.SceneObject.SetActive(false);
+        Volley.WindUp(this, SpearGrabPosition, TargetPosition);
     }
 
     public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition) => ThrowSpear(TargetPosition);
@@ -74,15 +66,9 @@ internal sealed class SpearThrowerController : PlayerController
         }
         My_Vibration.Vibrate_It(45);
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
-        foreach (var s in volley)
-            if (s.mesh_ != null) s.mesh_.Enabled = true;
+        Volley.Show(volley);
         NormalAnimationState = 0;
         AC?.PlayIdleOrWalkAnimation(0);
-        if (IK != null)
-        {
-            IK.ikActive = false;
-            IK.ReadyToShoot();
-        }
-        SpearGrabPosition?.SceneObject.SetActive(true);
+        Volley.ReadyAgain(this, SpearGrabPosition);
     }
 }

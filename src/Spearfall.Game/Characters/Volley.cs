@@ -17,6 +17,41 @@ internal static class Volley
     /// <summary>Spears one volley may take: never more than its pool holds, or one spear would be thrown twice at once.</summary>
     public static int SpearsFor(int throwCount, SpearPool pool) => Math.Clamp(throwCount, 0, pool.Spears.Count);
 
+    /// <summary>
+    /// The start of a throw: the point goes to the event receiver for the release frame, the hand leaves its
+    /// aiming pose, the attack animation plays and the held spear leaves the hand.
+    /// </summary>
+    public static void WindUp(PlayerController thrower, Transform? heldSpear, Vector3 target)
+    {
+        if (thrower.PAEH != null) thrower.PAEH.TargetPosition = target;
+        if (thrower.IK is { } ik)
+        {
+            ik.HandIKActive = false;
+            ik.Target = target;
+            ik.ikActive = true;
+        }
+        thrower.AC?.PlayWeaponAttackAnimation();
+        heldSpear?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Every spear of the volley shows again, the extra ones included.</summary>
+    public static void Show(List<SpearInfo> volley)
+    {
+        foreach (var s in volley)
+            if (s.mesh_ != null) s.mesh_.Enabled = true;
+    }
+
+    /// <summary>The end of a throw: the hand returns to its aiming pose and the held spear is back in it.</summary>
+    public static void ReadyAgain(PlayerController thrower, Transform? heldSpear)
+    {
+        if (thrower.IK is { } ik)
+        {
+            ik.ikActive = false;
+            ik.ReadyToShoot();
+        }
+        heldSpear?.SceneObject.SetActive(true);
+    }
+
     /// <summary>Turns <paramref name="character"/> to the target about the vertical axis only, keeping its pitch.</summary>
     public static void FaceTarget(Transform character, Vector3 target)
     {
