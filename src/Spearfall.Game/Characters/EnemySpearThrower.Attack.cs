@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Tasks;
 
@@ -53,22 +52,11 @@ internal sealed partial class EnemySpearThrower
 
     IEnumerator<Wait> DelayThrowSpear(Vector3 TargetPosition)
     {
-        volley.Clear();
-        Volley.FaceTarget(Transform, TargetPosition);
-        var pool = EnemyWeaponManager.instance!;
-        var holder = EnemyManager.instance!.Transform;
-        var count = Volley.SpearsFor(WeaponThrowCount, pool);
-        for (var i = 0; i < count; i++)
-        {
-            var s = pool.SendmeNewSpear();
-            if (i > 0 && s.mesh_ != null) s.mesh_.Enabled = false;
-            // Off and on again through the reset, so every enemy spear starts a fresh trail.
-            s.trail?.SceneObject.SetActive(false);
-            Volley.Launch(s, i, SpearHandPosition ?? Transform, TargetPosition, holder, WpeaponThrowForce, Engine.Random);
-            volley.Add(s);
-            NormalAnimationState = 0;
-        }
-        My_Vibration.Vibrate_It(45);
+        // Every enemy spear flies with a fresh trail.
+        var thrown = Volley.Release(this, EnemyWeaponManager.instance!, EnemyManager.instance!.Transform, SpearHandPosition ?? Transform,
+            TargetPosition, volley, freshTrails: true);
+        // A volley back to idle; one of no spears leaves the ongoing activity as it is.
+        if (thrown > 0) NormalAnimationState = 0;
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         AC?.PlayIdleOrWalkAnimation(NormalAnimationState);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
@@ -52,19 +51,8 @@ internal sealed class SpearThrowerController : PlayerController
 
     IEnumerator<Wait> DelayThrowSpear(Vector3 TargetPosition)
     {
-        volley.Clear();
-        Volley.FaceTarget(Transform, TargetPosition);
-        var pool = PlayerWeaponManager.instance!;
-        var holder = PlayerManager.instance!.Transform;
-        var count = Volley.SpearsFor(WeaponThrowCount, pool);
-        for (var i = 0; i < count; i++)
-        {
-            var s = pool.SendmeNewSpear();
-            if (i > 0 && s.mesh_ != null) s.mesh_.Enabled = false;
-            Volley.Launch(s, i, SpearHandPosition ?? Transform, TargetPosition, holder, WpeaponThrowForce, Engine.Random);
-            volley.Add(s);
-        }
-        My_Vibration.Vibrate_It(45);
+        Volley.Release(this, PlayerWeaponManager.instance!, PlayerManager.instance!.Transform, SpearHandPosition ?? Transform,
+            TargetPosition, volley, freshTrails: false);
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         NormalAnimationState = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Scenes;
@@ -32,6 +33,31 @@ internal static class Volley
         }
         thrower.AC?.PlayWeaponAttackAnimation();
         heldSpear?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The release: the thrower turns to the target and up to <paramref name="throwCount"/> spears of
+    /// <paramref name="pool"/> leave <paramref name="hand"/> for <paramref name="holder"/>, the extra ones
+    /// hidden; the pad pulses once. With <paramref name="freshTrails"/> each spear's trail starts anew.
+    /// Returns how many spears flew.
+    /// </summary>
+    public static int Release(PlayerController thrower, SpearPool pool, Transform holder, Transform hand, Vector3 target,
+        List<SpearInfo> volley, bool freshTrails)
+    {
+        volley.Clear();
+        FaceTarget(thrower.Transform, target);
+        var count = SpearsFor(thrower.WeaponThrowCount, pool);
+        for (var i = 0; i < count; i++)
+        {
+            var s = pool.SendmeNewSpear();
+            if (i > 0 && s.mesh_ != null) s.mesh_.Enabled = false;
+            // Off and on again through the reset, so the spear starts a fresh trail.
+            if (freshTrails) s.trail?.SceneObject.SetActive(false);
+            Launch(s, i, hand, target, holder, thrower.WpeaponThrowForce, thrower.Engine.Random);
+            volley.Add(s);
+        }
+        My_Vibration.Vibrate_It(45);
+        return count;
     }
 
     /// <summary>Every spear of the volley shows again, the extra ones included.</summary>

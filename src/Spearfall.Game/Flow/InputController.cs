@@ -15,8 +15,6 @@ internal sealed class InputController : Component
     Vector3 pos;
     public Transform? Temp;
 
-    internal Vector3 LastAim => pos;
-
     protected override void OnCreate() => instance = this;
 
     protected override void OnFrame()

@@ -107,6 +107,4 @@ internal sealed class PathInfo : Component
         count++;
         if (count >= Path.Length - 1) count = Path.Length - 1;
     }
-
-    internal Vector3 CurrentStop => Path[count].Path_!.Position;
 }

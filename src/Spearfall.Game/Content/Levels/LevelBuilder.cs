@@ -83,13 +83,7 @@ internal static class LevelBuilder
 
     static void BuildLevelEnd(Scene scene, BoxData box, Transform root)
     {
-        var end = scene.CreateObject("LevelEnd", root);
-        end.Layer = GameLayers.Trigger;
-        end.Transform.Position = box.Center;
-        end.Transform.EulerAngles = box.EulerAngles;
-        var trigger = end.AddComponent<BoxCollider>();
-        trigger.Size = box.Size;
-        trigger.IsTrigger = true;
+        var end = LevelProps.TriggerVolume(scene, "LevelEnd", box, GameLayers.Trigger, root);
         end.AddComponent<LevelCompleteTrigger>();
         LevelProps.FinishGate(scene, box, end.Transform);
     }

@@ -99,16 +99,23 @@ internal static class LevelProps
     /// </summary>
     public static void DeathZone(Scene scene, BoxData box, Transform parent)
     {
-        var zone = scene.CreateObject("DeathZone", parent);
-        zone.Layer = GameLayers.Trigger;
-        zone.Transform.Position = box.Center;
-        zone.Transform.EulerAngles = box.EulerAngles;
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = box.Size;
-        trigger.IsTrigger = true;
+        var zone = TriggerVolume(scene, "DeathZone", box, GameLayers.Trigger, parent);
         zone.AddComponent<GroundDeath>();
         var embers = Piece(scene, "Embers", Primitives.Cube, EmberColor, new Vector3(0, -box.Size.Y * 0.5f + 0.03f, 0), new Vector3(box.Size.X, 0.06f, box.Size.Z), zone.Transform);
         embers.GetComponent<MeshRenderer>()!.Material = new Material(EmberColor) { Flat = true, Unlit = true };
+    }
+
+    /// <summary>An object at a level box's pose carrying a trigger of the box's size, on <paramref name="layer"/>.</summary>
+    public static SceneObject TriggerVolume(Scene scene, string name, BoxData box, int layer, Transform parent)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Layer = layer;
+        obj.Transform.Position = box.Center;
+        obj.Transform.EulerAngles = box.EulerAngles;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.Size = box.Size;
+        trigger.IsTrigger = true;
+        return obj;
     }
 
     /// <summary>An arrow pointing the way on the first level.</summary>

@@ -12,14 +12,8 @@ internal static class TrapBuilder
 {
     public static RealseObjectTrap Build(Scene scene, TrapData data, Transform parent)
     {
-        var obj = scene.CreateObject("RealseObjectTrap", parent);
         // On the props layer a player spear's trigger reaches it, and a click can aim at it.
-        obj.Layer = GameLayers.Props;
-        obj.Transform.Position = data.Trigger.Center;
-        obj.Transform.EulerAngles = data.Trigger.EulerAngles;
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.Size = data.Trigger.Size;
-        trigger.IsTrigger = true;
+        var obj = LevelProps.TriggerVolume(scene, "RealseObjectTrap", data.Trigger, GameLayers.Props, parent);
 
         var trap = obj.AddComponent<RealseObjectTrap>();
         trap.speed = data.Speed;
