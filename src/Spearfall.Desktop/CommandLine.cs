@@ -28,6 +28,10 @@ internal sealed record CommandLine
     public int? Runs { get; init; }
     /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
     public bool BotBuys { get; init; }
+    /// <summary>Write the run's start and input to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play back the recording in this file instead of reading the mouse.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -42,6 +46,9 @@ internal sealed record CommandLine
           --autoplay           let the bot play, in the window or with --headless; headless, it prints a JSON summary at exit
           --runs N             with --autoplay: quit once the N-th run's result is stored (without it the bot plays on)
           --bot-buys           with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do
+          --record FILE        write how the run started and every input to FILE (JSON lines; see docs/recordings.md)
+          --replay FILE        play a recorded run back exactly, headless or in the window, and print its summary line;
+                               it writes only to --data-dir (a new folder) or a temporary folder
           --screenshot FILE    save the last frame drawn as a PNG (window only)
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
@@ -82,6 +89,8 @@ internal sealed record CommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--runs" => options with { Runs = Count(positive: true) },
                 "--bot-buys" => options with { BotBuys = true },
+                "--record" => options with { Record = Value() },
+                "--replay" => options with { Replay = Value() },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
@@ -90,10 +99,16 @@ internal sealed record CommandLine
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))
             throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
+        if (options.Replay != null && FirstOf(args, "--autoplay", "--record", "--seed", "--test-level", "--size", "--watch", "--frames") is { } taken)
+            throw new ArgumentException($"--replay takes the run's start from the recording; {taken} cannot be added to it.");
+        if (options.Record != null && options.Watch != null)
+            throw new ArgumentException("--record cannot be used with --watch: a level edited during the run could not be replayed.");
         if (options.TestLevel is < 0)
             throw new ArgumentException($"--test-level counts from 0, so {options.TestLevel} is not a level.");
         return options;
     }
+
+    static string? FirstOf(IReadOnlyList<string> args, params string[] names) => args.FirstOrDefault(names.Contains);
 
     static CommandLine ParseSize(CommandLine options, string name, string text)
     {

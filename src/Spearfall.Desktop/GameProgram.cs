@@ -1,4 +1,5 @@
 using Spearfall.Desktop.Raylib;
+using Spearfall.Desktop.Replays;
 using Spearfall.Desktop.Showcases;
 using Spearfall.Game.Bot;
 using Spearfall.Game.Content;
@@ -19,6 +20,26 @@ internal static class GameProgram
 
     public static int Run(CommandLine options)
     {
+        Recording? recording = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                recording = RecordingReader.Read(options.Replay);
+            }
+            catch (RecordingFileException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            if (LevelHashes.Difference(recording.Header.Levels, LevelFolder.DefaultPath) is { } changed)
+            {
+                Console.Error.WriteLine($"{options.Replay}: cannot be replayed: {changed}.");
+                return 2;
+            }
+            var header = recording.Header;
+            options = options with { Seed = header.Seed, TestLevel = header.TestLevel, Width = header.Width, Height = header.Height };
+        }
         IReadOnlyList<Game.Levels.Data.LevelData> levels;
         try
         {
@@ -35,6 +56,21 @@ internal static class GameProgram
             Console.Error.WriteLine($"--test-level {test} is not a level: the play list has {levels.Count} levels, counted from 0.");
             return 2;
         }
+        ReplayDataFolder? replayFolder = null;
+        if (recording != null)
+        {
+            try
+            {
+                replayFolder = ReplayDataFolder.Open(options.DataDir, recording.Header);
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            options = options with { DataDir = replayFolder.Path };
+        }
+        using var replayFolderLease = replayFolder;
         // One seed for the game and the bot, so that a seeded autoplay session repeats exactly.
         var seed = options.Seed ?? Environment.TickCount;
         using var engine = OpenEngine(options, seed);
@@ -45,14 +81,48 @@ internal static class GameProgram
             engine.DataFolder,
             engine.Log,
             WallClock,
-            options.Headless ? ServicesReadyMode.FixedFrame : ServicesReadyMode.AfterWorker);
+            options.Headless || recording != null ? ServicesReadyMode.FixedFrame : ServicesReadyMode.AfterWorker,
+            recording?.ServicesReadyFrame ?? ServicesSdk.DefaultReadyFrame);
         engine.Services = services;
         engine.Haptics = new CameraShakeHaptics();
+        using var recorder = options.Record == null ? null : StartRecording(engine, options, seed);
+        if (options.Record != null && recorder == null) return 2;
         engine.Scenes.Load(GameScenes.Boot);
         var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
-        if (options.Headless) HeadlessRunner.Run(engine, options, bot);
-        else RaylibHost.Run(engine, options, bot, () => bot?.Done == true);
+        var replay = recording == null ? null : new ReplayInput(engine, recording);
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(engine, options, bot, recorder, replay);
+            return 0;
+        }
+        RaylibHost.Run(engine, options, new RunDrivers(bot, recorder, replay), () => bot?.Done == true || replay?.AtEnd == true);
+        if (replay != null) Console.Out.WriteLine(replay.Summary().ToJson(0));
         return 0;
+    }
+
+    /// <summary>The recorder of this run, its header written; null (said in one line) when the file cannot be made.</summary>
+    static RunRecorder? StartRecording(Engine engine, CommandLine options, int seed)
+    {
+        var header = new RecordingHeader
+        {
+            Seed = seed,
+            TestLevel = options.TestLevel,
+            Levels = LevelHashes.Of(LevelFolder.DefaultPath),
+            StoredInts = engine.Preferences.Keys.Where(k => engine.Preferences.IsInt(k)).ToDictionary(k => k, k => engine.Preferences.GetInt(k)),
+            StoredTexts = engine.Preferences.Keys.Where(k => !engine.Preferences.IsInt(k)).ToDictionary(k => k, k => engine.Preferences.GetString(k)),
+            Width = options.Width,
+            Height = options.Height,
+            FixedStep = options.Headless ? HeadlessRunner.FrameTime : null,
+        };
+        try
+        {
+            return new RunRecorder(engine, new RecordingWriter(options.Record!, header));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--record {options.Record}: the recording cannot be written ({e.Message}).");
+            return null;
+        }
     }
 
     public static int RunShowcase(CommandLine options)

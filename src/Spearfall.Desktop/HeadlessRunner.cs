@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spearfall.Desktop.Replays;
 using Spearfall.Game.Bot;
 using Spearfall.Platform;
 
@@ -13,19 +14,31 @@ internal static class HeadlessRunner
     /// Runs until <see cref="CommandLine.Frames"/> frames have run or the bot is done, or for ever without
     /// either. With a bot, its pointer is the engine's, and one JSON line sums the session up at the end.
     /// </summary>
-    public static void Run(Engine engine, CommandLine options, AutoPlayer? bot = null)
+    public static void Run(Engine engine, CommandLine options, AutoPlayer? bot = null, RunRecorder? recorder = null, ReplayInput? replay = null)
     {
         engine.Screen.Resize(options.Width, options.Height);
         if (bot != null) engine.Input.Source = bot;
+        if (replay != null)
+        {
+            engine.Input.Source = replay;
+            engine.Input.Keys = replay;
+        }
+        recorder?.Attach();
         var start = WallSeconds();
         for (long frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
         {
-            engine.RunFrame(FrameTime);
-            if (bot is { Done: true }) break;
+            var step = replay?.BeforeFrame() ?? FrameTime;
+            recorder?.BeforeFrame(step, recordStep: false, focused: true);
+            engine.RunFrame(step);
+            recorder?.AfterFrame();
+            replay?.AfterFrame();
+            if (bot is { Done: true } || replay is { AtEnd: true }) break;
         }
-        if (bot == null) return;
+        recorder?.End();
         // The stored values are read after the last frame has written the store.
-        Console.Out.WriteLine(bot.Summary().ToJson(WallSeconds() - start));
+        var summary = bot?.Summary() ?? replay?.Summary();
+        if (summary == null) return;
+        Console.Out.WriteLine(summary.Value.ToJson(WallSeconds() - start));
         Console.Out.Flush();
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spearfall.Desktop.Replays;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 using static Raylib_cs.Raylib;
@@ -11,8 +12,8 @@ internal sealed class RaylibHost
     const int MinWidth = 270;
     const int MinHeight = 480;
 
-    /// <summary>Runs the window; <paramref name="pointer"/> (the bot) replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
-    public static void Run(Engine engine, CommandLine options, IPointerSource? pointer = null, Func<bool>? stop = null)
+    /// <summary>Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
+    public static void Run(Engine engine, CommandLine options, RunDrivers? drivers = null, Func<bool>? stop = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
@@ -30,11 +31,13 @@ internal sealed class RaylibHost
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
-            engine.Input.Source = pointer ?? new RaylibPointer();
-            engine.Input.Keys = new RaylibKeys();
+            var replay = drivers?.Replay;
+            engine.Input.Source = (IPointerSource?)replay ?? drivers?.Bot ?? new RaylibPointer();
+            engine.Input.Keys = (IKeySource?)replay ?? new RaylibKeys();
+            drivers?.Recorder?.Attach();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
-            Loop(engine, renderer, options, stop);
+            Loop(engine, renderer, options, drivers, stop);
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;
@@ -48,7 +51,7 @@ internal sealed class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, Func<bool>? stop)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, RunDrivers? drivers, Func<bool>? stop)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -59,12 +62,19 @@ internal sealed class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var elapsed = now - last;
             last = now;
-            engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            var replay = drivers?.Replay;
+            // A replay keeps the recorded picture size, so that its clicks land where they did.
+            if (replay == null) engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            else elapsed = replay.BeforeFrame();
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
+            drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, focused: true);
             engine.RunFrame(elapsed);
+            drivers?.Recorder?.AfterFrame();
+            replay?.AfterFrame();
             if (lastFrame || stop?.Invoke() == true) break;
         }
+        drivers?.Recorder?.End();
     }
 #pragma warning restore RS0030
 }

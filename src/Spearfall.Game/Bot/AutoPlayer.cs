@@ -63,9 +63,8 @@ internal sealed partial class AutoPlayer : IPointerSource
     void Decide()
     {
         var game = GameManager.instance;
-        // Until the gameplay scene is the current one, its managers' slots may still hold the last scene's.
         if (Done || game == null || game.IsDestroyed || game.SceneObject.Scene != engine.Scene) return;
-        if (tally.Observe(game) && options.Runs is { } runs && tally.Runs >= runs)
+        if (tally.ObserveCurrent(engine) && options.Runs is { } runs && tally.Runs >= runs)
         {
             Done = true;
             return;
@@ -92,8 +91,8 @@ internal sealed partial class AutoPlayer : IPointerSource
     /// <summary>The session so far, with the stored coins, level number and level index.</summary>
     public AutoPlaySummary Summary()
     {
-        var store = engine.Preferences;
-        return new AutoPlaySummary(engine.Time.FrameCount, tally.Runs, tally.Completed, tally.Failed,
-            store.GetInt(GameConstraints.Coins, 0), store.GetInt(GameConstraints.Level, 1), store.GetInt(GameConstraints.LevelsIndex, 1));
+        // A result that landed in the last frame counts, as it does for a replay of this session.
+        tally.ObserveCurrent(engine);
+        return AutoPlaySummary.Of(engine, tally);
     }
 }

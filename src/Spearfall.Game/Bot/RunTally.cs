@@ -1,4 +1,5 @@
 using Spearfall.Game.Flow;
+using Spearfall.Platform;
 
 namespace Spearfall.Game.Bot;
 
@@ -10,6 +11,14 @@ internal sealed class RunTally
     public int Completed { get; private set; }
     public int Failed { get; private set; }
     public int Runs => Completed + Failed;
+
+    /// <summary>Looks at the current scene's game, if it has one yet; true when this call counted a new result.</summary>
+    public bool ObserveCurrent(Engine engine)
+    {
+        var game = GameManager.instance;
+        // Until the gameplay scene is the current one, its managers' slots may still hold the last scene's.
+        return game != null && !game.IsDestroyed && game.SceneObject.Scene == engine.Scene && Observe(game);
+    }
 
     /// <summary>Looks at the game's state; true when this call counted a new result.</summary>
     public bool Observe(GameManager game)

@@ -36,6 +36,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
 
+    /// <summary>The key holds an integer (not a text).</summary>
+    public bool IsInt(string key) => ints.ContainsKey(key);
+
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out var v) ? v : defaultValue;

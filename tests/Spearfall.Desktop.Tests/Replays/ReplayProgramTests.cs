@@ -1,0 +1,137 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Spearfall.Desktop.Tests.Replays;
+
+/// <summary>Runs recorded by the program and played back by a fresh process of it.</summary>
+public sealed partial class ReplayProgramTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-replay-tests", Guid.NewGuid().ToString("N"));
+
+    public ReplayProgramTests() => Directory.CreateDirectory(folder);
+
+    public static TheoryData<int> ShippedLevels() => [0, 1, 2, 3, 4, 5, 6, 7];
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void ABotRunOfEachLevel_ReplaysInAFreshProcess_ToTheSameSummaryEventsAndStore(int level)
+    {
+        var recording = Path.Combine(folder, "run.jsonl");
+        var (recordedData, replayedData) = (Path.Combine(folder, "recorded"), Path.Combine(folder, "replayed"));
+        var recorded = Run("--headless", "--autoplay", "--runs", "2", "--test-level", $"{level}", "--seed", $"{level + 3}",
+            "--record", recording, "--data-dir", recordedData);
+        var replayed = Run("--headless", "--replay", recording, "--data-dir", replayedData);
+
+        Assert.Equal(WithoutSeconds(recorded), WithoutSeconds(replayed));
+        Assert.Equal(EventsWithoutTimes(recordedData), EventsWithoutTimes(replayedData));
+        Assert.Equal(File.ReadAllText(Path.Combine(recordedData, "preferences.json")), File.ReadAllText(Path.Combine(replayedData, "preferences.json")));
+    }
+
+    [SkippableFact]
+    public void ARunRecordedInTheWindow_ReplaysHeadless_FrameStepsAndAll()
+    {
+        var why = DesktopProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        var recording = Path.Combine(folder, "window.jsonl");
+        var (recordedData, replayedData) = (Path.Combine(folder, "window"), Path.Combine(folder, "replayed"));
+        var (exit, output) = DesktopProgram.Run(TimeSpan.FromSeconds(90), "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "5",
+            "--record", recording, "--data-dir", recordedData);
+        Assert.True(exit == 0, output);
+        Assert.Contains(File.ReadLines(recording), l => l.StartsWith("{\"type\":\"step\"", StringComparison.Ordinal));
+
+        var replayed = Run("--headless", "--replay", recording, "--data-dir", replayedData);
+
+        var events = EventsWithoutTimes(replayedData);
+        Assert.Equal(EventsWithoutTimes(recordedData), events);
+        Assert.Equal(2, events.Length);
+        Assert.Contains("\"runs\":1", replayed);
+    }
+
+    [Fact]
+    public void AReplayWhoseLevelFileChanged_SaysWhichAndExitsWithTwo()
+    {
+        var recording = Path.Combine(folder, "run.jsonl");
+        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "1", "--record", recording, "--data-dir", Path.Combine(folder, "a"));
+        var lines = File.ReadAllLines(recording);
+        lines[0] = HashOfTheFirstLevel().Replace(lines[0], m => m.Groups[1].Value + new string('0', 64), 1);
+        File.WriteAllLines(recording, lines);
+
+        var (exit, output) = DesktopProgram.RunWithoutWindow("--headless", "--replay", recording, "--data-dir", Path.Combine(folder, "b"));
+
+        Assert.True(exit == 2, output);
+        Assert.Contains("the level file 01-first-throw.json changed since the recording was made", output);
+        Assert.False(File.Exists(Path.Combine(folder, "b", "events.jsonl")), "nothing is played");
+    }
+
+    [Fact]
+    public void AReplay_NeverWritesOverASave_AndWithoutADataFolderLeavesNoneBehind()
+    {
+        var recording = Path.Combine(folder, "run.jsonl");
+        var save = Path.Combine(folder, "save");
+        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "1", "--record", recording, "--data-dir", save);
+        var before = File.ReadAllText(Path.Combine(save, "preferences.json"));
+
+        var (exit, output) = DesktopProgram.RunWithoutWindow("--headless", "--replay", recording, "--data-dir", save);
+        Assert.True(exit == 2, output);
+        Assert.Contains("already holds a save", output);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(save, "preferences.json")));
+
+        var temp = Directory.GetDirectories(Path.GetTempPath(), "spearfall-replay-*").ToHashSet();
+        Assert.Contains("\"runs\":1", Run("--headless", "--replay", recording));
+        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "spearfall-replay-*"), d => !temp.Contains(d));
+    }
+
+    [Theory]
+    [InlineData("--replay takes the run's start from the recording; --seed cannot be added", "--replay", "x.jsonl", "--seed", "3")]
+    [InlineData("--replay takes the run's start from the recording; --autoplay cannot be added", "--autoplay", "--replay", "x.jsonl")]
+    [InlineData("--record cannot be used with --watch", "--record", "x.jsonl", "--watch", "levels")]
+    [InlineData("has no end line", "--headless", "--replay", "{unfinished}")]
+    [InlineData("cannot be read", "--headless", "--replay", "{missing}")]
+    public void BadReplayOptionsAndFiles_AreSaidAndExitWithTwo(string said, params string[] args)
+    {
+        var unfinished = Path.Combine(folder, "unfinished.jsonl");
+        var recording = Path.Combine(folder, "run.jsonl");
+        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "1", "--record", recording, "--data-dir", Path.Combine(folder, "a"));
+        File.WriteAllLines(unfinished, File.ReadAllLines(recording)[..^1]);
+        var resolved = args.Select(a => a.Replace("{unfinished}", unfinished).Replace("{missing}", Path.Combine(folder, "missing.jsonl"))).ToList();
+        resolved.AddRange(["--data-dir", Path.Combine(folder, "b")]);
+
+        var (exit, output) = DesktopProgram.RunWithoutWindow([.. resolved]);
+
+        Assert.True(exit == 2, output);
+        Assert.Contains(said, output);
+    }
+
+    static string Run(params string[] args)
+    {
+        var (exit, output) = DesktopProgram.RunWithoutWindow(args);
+        Assert.True(exit == 0, output);
+        return Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("{\"frames\":", StringComparison.Ordinal));
+    }
+
+    static string WithoutSeconds(string summary)
+    {
+        using var doc = JsonDocument.Parse(summary);
+        return string.Join(",", doc.RootElement.EnumerateObject().Where(p => p.Name != "seconds").Select(p => $"{p.Name}={p.Value}"));
+    }
+
+    static string[] EventsWithoutTimes(string data) =>
+        File.ReadAllLines(Path.Combine(data, "events.jsonl"))
+            .Select(l => string.Join(",", JsonDocument.Parse(l).RootElement.EnumerateObject().Where(p => p.Name != "time").Select(p => $"{p.Name}={p.Value}")))
+            .ToArray();
+
+    [GeneratedRegex("(\"file\":\"01-first-throw.json\",\"sha256\":\")[0-9a-f]{64}")]
+    private static partial Regex HashOfTheFirstLevel();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A program still closing may hold a file for a moment; the temporary folder is the system's to clear.
+        }
+    }
+}
