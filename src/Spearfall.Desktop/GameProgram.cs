@@ -5,6 +5,7 @@ using Spearfall.Game.Content;
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Settings;
 using Spearfall.Platform;
 using Spearfall.Platform.Services;
 using Spearfall.Platform.Storage;
@@ -39,7 +40,8 @@ internal static class GameProgram
         var seed = options.Seed ?? Environment.TickCount;
         using var engine = OpenEngine(options, seed);
         if (engine == null) return 2;
-        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch };
+        var settings = SettingsService.Open(engine);
+        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings };
         GameScenes.Register(engine.Scenes, content);
         using var services = new ServicesSdk(
             engine.DataFolder,
@@ -47,13 +49,19 @@ internal static class GameProgram
             WallClock,
             options.Headless ? ServicesReadyMode.FixedFrame : ServicesReadyMode.AfterWorker);
         engine.Services = services;
-        engine.Haptics = new CameraShakeHaptics();
+        var shake = new CameraShakeHaptics();
+        settings.Shake = shake;
+        engine.Haptics = shake;
         engine.Scenes.Load(GameScenes.Boot);
         var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
         if (options.Headless) HeadlessRunner.Run(engine, options, bot);
-        else RaylibHost.Run(engine, options, bot, () => bot?.Done == true);
+        else RaylibHost.Run(engine, SizedBySettings(options, settings.Current), bot, () => bot?.Done == true, settings);
         return 0;
     }
+
+    /// <summary>The window opens at the settings' size unless --size chose one for this run.</summary>
+    static CommandLine SizedBySettings(CommandLine options, GameSettings settings) =>
+        options.SizeChosen ? options : options with { Width = settings.WindowSize.Width, Height = settings.WindowSize.Height };
 
     public static int RunShowcase(CommandLine options)
     {
