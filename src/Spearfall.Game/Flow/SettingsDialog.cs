@@ -26,6 +26,17 @@ internal sealed class SettingsDialog : Component
     public TextLabel? WindowSizeText;
     public TextLabel? FrameCapText;
 
+    // The rest of the dialog's buttons, kept so that whatever presses them (a test, a bot) finds them.
+    internal Button? SoundButton;
+    internal Button? ShakeButton;
+    internal Button? DisplayButton;
+    internal Button? WindowSizeButton;
+    internal Button? FrameCapButton;
+    internal Button? ResetProgressButton;
+    internal Button? DoneButton;
+    internal Button? ConfirmResetYes;
+    internal Button? ConfirmResetNo;
+
     Action? onClosed;
     GameSettings? shown;
 

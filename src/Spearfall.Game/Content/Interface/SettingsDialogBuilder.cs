@@ -51,22 +51,29 @@ internal static class SettingsDialogBuilder
 
         dialog.SoundText = Cycle(scene, face.Transform, 1, "Sound", "SoundButton", out var sound);
         sound.OnClick.Add(dialog, d => d.SoundBtn());
+        dialog.SoundButton = sound;
         dialog.ShakeText = Cycle(scene, face.Transform, 2, "Screen shake", "ShakeButton", out var shake);
         shake.OnClick.Add(dialog, d => d.ShakeBtn());
+        dialog.ShakeButton = shake;
         dialog.DisplayText = Cycle(scene, face.Transform, 3, "Display", "DisplayButton", out var display);
         display.OnClick.Add(dialog, d => d.DisplayBtn());
+        dialog.DisplayButton = display;
         dialog.WindowSizeText = Cycle(scene, face.Transform, 4, "Window size", "WindowSizeButton", out var size);
         size.OnClick.Add(dialog, d => d.WindowSizeBtn());
+        dialog.WindowSizeButton = size;
         dialog.FrameCapText = Cycle(scene, face.Transform, 5, "Frame rate", "FrameCapButton", out var cap);
         cap.OnClick.Add(dialog, d => d.FrameCapBtn());
+        dialog.FrameCapButton = cap;
 
         var bottom = new Vector2(0.5f, 0);
         var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 210), new Vector2(560, 120), Palette.Retry, Palette.RetryLip);
         Caption(scene, reset, "Reset progress", 56);
         reset.OnClick.Add(dialog, d => d.ResetProgressBtn());
+        dialog.ResetProgressButton = reset;
         var done = ArcadeButton(scene, "SettingsDoneButton", face.Transform, bottom, new Vector2(0, 40), new Vector2(560, 150), Palette.Play, Palette.PlayLip);
         Caption(scene, done, "Done", 80);
         done.OnClick.Add(dialog, d => d.Close());
+        dialog.DoneButton = done;
 
         dialog.Dialogue = dialogue.SceneObject;
         dialog.ConfirmResetDialogue = BuildConfirm(scene, dialogue.Transform, dialog);
@@ -89,9 +96,11 @@ internal static class SettingsDialogBuilder
         var yes = ArcadeButton(scene, "ConfirmResetYes", face.Transform, bottom, new Vector2(-200, 50), new Vector2(340, 150), Palette.Health, Palette.HealthLip);
         Caption(scene, yes, "Yes", 80);
         yes.OnClick.Add(dialog, d => d.ConfirmResetBtn());
+        dialog.ConfirmResetYes = yes;
         var no = ArcadeButton(scene, "ConfirmResetNo", face.Transform, bottom, new Vector2(200, 50), new Vector2(340, 150), Palette.Range, Palette.RangeLip);
         Caption(scene, no, "No", 80);
         no.OnClick.Add(dialog, d => d.CancelResetBtn());
+        dialog.ConfirmResetNo = no;
         confirm.SceneObject.SetActive(false);
         return confirm.SceneObject;
     }
