@@ -85,6 +85,29 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(!Settings.Current.SoundOn, world.Engine.Audio.Muted);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void EveryRowNameAndButton_IsOnScreen_AndNoneCoversAnother(int width, int height)
+    {
+        world.Engine.Screen.Resize(width, height);
+        OpenFromTheMenu();
+        var face = world.Engine.Scene.Find("SettingsPanelFace")!.Transform;
+        var titles = Enumerable.Range(0, face.ChildCount).Select(i => face.GetChild(i).SceneObject).Where(o => o.Name.EndsWith("Title", StringComparison.Ordinal));
+        Button[] buttons = [Dialog.VolumeDown!, Dialog.VolumeUp!, Dialog.SoundButton!, Dialog.ShakeButton!, Dialog.DisplayButton!,
+            Dialog.WindowSizeButton!, Dialog.FrameCapButton!, Dialog.ResetProgressButton!, Dialog.DoneButton!];
+        var rects = titles.Concat(buttons.Select(b => b.SceneObject)).Select(o => (o.Name, Rect: o.GetComponent<UIRect>()!.ScreenRect)).ToList();
+
+        Assert.Equal(6 + buttons.Length, rects.Count);
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{name} at {r} is off the {width}x{height} screen");
+        foreach (var (a, ra) in rects)
+        foreach (var (b, rb) in rects)
+            if (string.CompareOrdinal(a, b) < 0)
+                Assert.False(ra.X < rb.Max.X && rb.X < ra.Max.X && ra.Y < rb.Max.Y && rb.Y < ra.Max.Y, $"{a} {ra} overlaps {b} {rb}");
+    }
+
     [Fact]
     public void TheVolume_StopsAtBothEnds_WithTheButtonThatWouldPassThemDisabled()
     {

@@ -110,7 +110,7 @@ internal static class SettingsDialogBuilder
     {
         var name = title.Replace(" ", "", StringComparison.Ordinal);
         var y = RowTop - index * RowStep;
-        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(50, y), new Vector2(420, RowHeight)), title, 56, Palette.Text,
+        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(50, y), new Vector2(400, RowHeight)), title, 56, Palette.Text,
             HorizontalAlignment.Left);
         return Rect(scene, name + "Control", face, new Vector2(1, 1), new Vector2(-40, y), new Vector2(ControlWidth, RowHeight)).Transform;
     }
