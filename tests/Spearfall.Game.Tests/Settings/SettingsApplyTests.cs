@@ -42,6 +42,20 @@ public sealed class SettingsApplyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.35f, 1, 0.4f)]
+    [InlineData(0.35f, -1, 0.3f)]
+    [InlineData(0.3f, -1, 0.2f)]
+    [InlineData(0.7f, 1, 0.8f)]
+    [InlineData(0.95f, 1, 1f)]
+    [InlineData(0.05f, -1, 0f)]
+    [InlineData(0f, -1, 0f)]
+    public void AVolumeStep_LandsOnTheNextWholeStep_InsideZeroToOne(float from, int direction, float expected)
+    {
+        var stepped = (GameSettings.Defaults with { MasterVolume = from }).WithVolumeStep(direction).MasterVolume;
+        Assert.Equal(expected, stepped, 5);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ScreenShake_DecidesWhetherAPulseShakesTheCamera(bool stored)
