@@ -17,6 +17,8 @@ internal sealed record CommandLine
     public bool Headless { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>--size was given: it wins over the settings' window size for this run and is not stored.</summary>
+    public bool SizeChosen { get; init; }
     public int? TestLevel { get; init; }
     /// <summary>Set when the levels are to be checked; empty means the shipped folder.</summary>
     public string? CheckLevels { get; init; }
@@ -38,7 +40,8 @@ internal sealed record CommandLine
           --data-dir DIR       keep preferences, the event log and the log in DIR instead of the user's data folder
           --headless           run the game with no window and no sound, 1/60 s of game time a frame, as fast as possible
           --frames N           quit after N frames
-          --size WxH           window (or headless screen) size in pixels; default 540x960
+          --size WxH           window (or headless screen) size in pixels for this run only; default: the window size
+                               of the settings (headless: 540x960)
           --test-level N       play level N of the play list (counted from 0) instead of the saved one
           --watch DIR          play the level files of DIR and reload the level whenever one of them changes
           --check-levels [DIR] check the level files in DIR (default: the shipped levels) and exit: 0 if all pass, 1 if not
@@ -117,7 +120,7 @@ internal sealed record CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeChosen = true };
         throw new ArgumentException($"{name} takes a size such as 540x960 (each side 64 to 16384 pixels), not '{text}'.");
     }
 }

@@ -6,6 +6,7 @@ using Spearfall.Game.Content;
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Settings;
 using Spearfall.Platform;
 using Spearfall.Platform.Services;
 using Spearfall.Platform.Storage;
@@ -75,7 +76,8 @@ internal static class GameProgram
         var seed = options.Seed ?? Environment.TickCount;
         using var engine = OpenEngine(options, seed);
         if (engine == null) return 2;
-        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch };
+        var settings = SettingsService.Open(engine);
+        var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings };
         GameScenes.Register(engine.Scenes, content);
         using var services = new ServicesSdk(
             engine.DataFolder,
@@ -84,8 +86,12 @@ internal static class GameProgram
             options.Headless || recording != null ? ServicesReadyMode.FixedFrame : ServicesReadyMode.AfterWorker,
             recording?.ServicesReadyFrame ?? ServicesSdk.DefaultReadyFrame);
         engine.Services = services;
-        engine.Haptics = new CameraShakeHaptics();
-        using var recorder = options.Record == null ? null : StartRecording(engine, options, seed);
+        var shake = new CameraShakeHaptics();
+        settings.Shake = shake;
+        engine.Haptics = shake;
+        // The shake moves the camera, and with it where a click lands: a replay shakes as its run did.
+        if (recording != null) settings.Change(settings.Current with { ScreenShake = recording.Header.ScreenShake });
+        using var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current);
         if (options.Record != null && recorder == null) return 2;
         engine.Scenes.Load(GameScenes.Boot);
         var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
@@ -95,13 +101,14 @@ internal static class GameProgram
             HeadlessRunner.Run(engine, options, bot, recorder, replay);
             return 0;
         }
-        RaylibHost.Run(engine, options, new RunDrivers(bot, recorder, replay), () => bot?.Done == true || replay?.AtEnd == true);
+        var window = recording != null ? options : SizedBySettings(options, settings.Current);
+        RaylibHost.Run(engine, window, new RunDrivers(bot, recorder, replay), () => bot?.Done == true || replay?.AtEnd == true, settings);
         if (replay != null) Console.Out.WriteLine(replay.Summary().ToJson(0));
         return 0;
     }
 
     /// <summary>The recorder of this run, its header written; null (said in one line) when the file cannot be made.</summary>
-    static RunRecorder? StartRecording(Engine engine, CommandLine options, int seed)
+    static RunRecorder? StartRecording(Engine engine, CommandLine options, int seed, GameSettings settings)
     {
         var header = new RecordingHeader
         {
@@ -113,6 +120,7 @@ internal static class GameProgram
             Width = options.Width,
             Height = options.Height,
             FixedStep = options.Headless ? HeadlessRunner.FrameTime : null,
+            ScreenShake = settings.ScreenShake,
         };
         try
         {
@@ -124,6 +132,10 @@ internal static class GameProgram
             return null;
         }
     }
+
+    /// <summary>The window opens at the settings' size unless --size chose one for this run.</summary>
+    static CommandLine SizedBySettings(CommandLine options, GameSettings settings) =>
+        options.SizeChosen ? options : options with { Width = settings.WindowSize.Width, Height = settings.WindowSize.Height };
 
     public static int RunShowcase(CommandLine options)
     {

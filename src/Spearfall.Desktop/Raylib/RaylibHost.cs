@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spearfall.Desktop.Replays;
+using Spearfall.Game.Settings;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 using static Raylib_cs.Raylib;
@@ -12,8 +13,11 @@ internal sealed class RaylibHost
     const int MinWidth = 270;
     const int MinHeight = 480;
 
-    /// <summary>Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
-    public static void Run(Engine engine, CommandLine options, RunDrivers? drivers = null, Func<bool>? stop = null)
+    /// <summary>
+    /// Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, <paramref name="stop"/> ends the
+    /// loop early, and <paramref name="settings"/> (the game's) get the window to act on while it is open.
+    /// </summary>
+    public static void Run(Engine engine, CommandLine options, RunDrivers? drivers = null, Func<bool>? stop = null, SettingsService? settings = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
@@ -27,6 +31,7 @@ internal sealed class RaylibHost
             }
             SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             SetTargetFPS(60);
+            if (settings != null) settings.Window = new RaylibWindow();
             // Escape belongs to the game's dialogs, not to quitting.
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
@@ -38,6 +43,7 @@ internal sealed class RaylibHost
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
             Loop(engine, renderer, options, drivers, stop);
+            if (settings != null) settings.Window = null;
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;

@@ -14,6 +14,7 @@ internal sealed class RaylibKeys : IKeySource
         (Key.Digit1, RlKey.One),
         (Key.Digit2, RlKey.Two),
         (Key.Digit3, RlKey.Three),
+        (Key.F11, RlKey.F11),
     ];
 
     public uint ReadPressed()
@@ -21,6 +22,8 @@ internal sealed class RaylibKeys : IKeySource
         uint pressed = 0;
         foreach (var (key, raylib) in Map)
             if (IsKeyPressed(raylib)) pressed |= 1u << (int)key;
+        if ((IsKeyPressed(RlKey.Enter) || IsKeyPressed(RlKey.KpEnter)) && (IsKeyDown(RlKey.LeftAlt) || IsKeyDown(RlKey.RightAlt)))
+            pressed |= 1u << (int)Key.AltEnter;
         return pressed;
     }
 }

@@ -1,5 +1,6 @@
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Settings;
 
 namespace Spearfall.Game.Content;
 
@@ -9,6 +10,10 @@ internal sealed class GameContent
     /// <summary>The levels every load builds; the designer's watch swaps in a new set after an edit.</summary>
     public required IReadOnlyList<LevelData> Levels { get; set; }
     public required GameSounds Sounds { get; init; }
+
+    /// <summary>The player's settings; the program opens them before the window, and the first load of the gameplay scene otherwise.</summary>
+    public SettingsService? Settings { get; set; }
+
     /// <summary>Play this position of the play list (from 0) instead of the stored one.</summary>
     public int? TestLevel { get; init; }
 

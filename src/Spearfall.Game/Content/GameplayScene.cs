@@ -10,6 +10,7 @@ using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Progression;
 using Spearfall.Game.Ride;
+using Spearfall.Game.Settings;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -33,6 +34,7 @@ internal static class GameplayScene
 
         var keys = scene.CreateObject("GameKeys").AddComponent<GameKeys>();
         var hud = HudBuilder.Build(scene);
+        var settings = SettingsDialogBuilder.Build(scene, content.Settings ??= SettingsService.Open(scene.Engine));
         var ui = MakeUIManager(scene, hud);
         var input = scene.CreateObject("InputController").AddComponent<InputController>();
         input.allowInput = true;
@@ -87,6 +89,7 @@ internal static class GameplayScene
 
         if (content.LevelError is { } error) LevelErrorBanner.Build(scene, error);
         hud.PlayButton.OnClick.Add(game, g => g.GameStart());
+        hud.SettingsButton.OnClick.Add(settings, s => s.Show(null));
         hud.RetryButton.OnClick.Add(game, g => g.RetryBtn());
         hud.NextButton.OnClick.Add(game, g => g.NextBtn());
         hud.UpgradeWeaponsCount.OnClick.Add(shop, s => s.BuyWeapons());

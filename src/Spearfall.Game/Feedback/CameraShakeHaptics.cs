@@ -12,9 +12,12 @@ internal sealed class CameraShakeHaptics : IHapticsBackend
     const float VolleyPulse = 45f;
     const float StrongestScale = 2.5f;
 
+    /// <summary>Off, a pulse shakes nothing: the player's screen-shake setting.</summary>
+    public bool Enabled { get; set; } = true;
+
     public void Vibrate(long milliseconds)
     {
-        if (milliseconds <= 0) return;
+        if (!Enabled || milliseconds <= 0) return;
         var rig = GameManager.instance?.cameraController;
         if (rig == null || rig.IsDestroyed) return;
         rig.ShakeCamera(Math.Min(StrongestScale, milliseconds / VolleyPulse));

@@ -8,4 +8,8 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    F11,
+
+    /// <summary>Enter pressed while an Alt key is held: only presses are sampled, so the chord comes as one key.</summary>
+    AltEnter,
 }

@@ -90,16 +90,13 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (frozen) return;
-        var temp = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteDocument(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteDocument(writer);
+            });
             HasUnsavedChanges = false;
             if (saveFailing) log.Info($"Preferences saved again to {FilePath}.");
             saveFailing = false;
@@ -113,19 +110,6 @@ public sealed class PreferenceStore
             saveFailing = true;
             callsUntilRetry = retryGap;
             retryGap = Math.Min(retryGap * 2 + 1, MaxRetryGap);
-            DeleteQuietly(temp);
-        }
-    }
-
-    static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next successful save to replace.
         }
     }
 
@@ -169,10 +153,9 @@ public sealed class PreferenceStore
 
     void KeepAside(Exception reason)
     {
-        var aside = FreeAsideName();
         try
         {
-            File.Move(FilePath, aside);
+            var aside = AtomicFile.KeepAside(FilePath);
             log.Error($"Preferences in {FilePath} could not be read ({reason.Message}); the file was kept as {aside} and the game starts with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -180,17 +163,6 @@ public sealed class PreferenceStore
             // Never write over a file we could neither read nor move: it may still hold the player's progress.
             frozen = true;
             log.Error($"Preferences in {FilePath} could not be read ({reason.Message}) nor moved aside ({e.Message}); nothing will be saved this session.");
-        }
-    }
-
-    string FreeAsideName()
-    {
-        var dir = Path.GetDirectoryName(FilePath)!;
-        var name = Path.GetFileNameWithoutExtension(FilePath);
-        for (var n = 1; ; n++)
-        {
-            var candidate = Path.Combine(dir, $"{name}.unreadable-{n}.json");
-            if (!File.Exists(candidate)) return candidate;
         }
     }
 }

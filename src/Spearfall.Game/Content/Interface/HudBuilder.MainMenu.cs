@@ -7,9 +7,12 @@ namespace Spearfall.Game.Content.Interface;
 
 internal static partial class HudBuilder
 {
-    sealed record MainMenuPieces(SceneObject Dialogue, Button Play, ShopPieces Shop);
+    sealed record MainMenuPieces(SceneObject Dialogue, Button Play, ShopPieces Shop, Button Settings);
 
-    /// <summary>The title at the top; the shop and the Play button at the bottom, leaving the world in view between.</summary>
+    /// <summary>
+    /// The title at the top with the Settings button in the corner across from the coins; the shop and
+    /// the Play button at the bottom, leaving the world in view between.
+    /// </summary>
     static MainMenuPieces BuildMainMenu(Scene scene, Transform parent)
     {
         var dialogue = Stretch(scene, "MainMenuDialogue", parent);
@@ -21,6 +24,9 @@ internal static partial class HudBuilder
 
         var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(640, 210), Palette.Play, Palette.PlayLip);
         ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 150), "PLAY", 110, Palette.Text, Palette.TextShadow);
-        return new MainMenuPieces(dialogue.SceneObject, play, shop);
+
+        var settings = ArcadeButton(scene, "SettingsButton", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 110), Palette.Range, Palette.RangeLip, lipHeight: 12);
+        ShadowedText(scene, "SettingsCaption", settings.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(310, 90), "Settings", 56, Palette.Text, Palette.TextShadow);
+        return new MainMenuPieces(dialogue.SceneObject, play, shop, settings);
     }
 }

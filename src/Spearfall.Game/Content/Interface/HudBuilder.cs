@@ -35,6 +35,7 @@ internal static partial class HudBuilder
             GemText = gemText,
             MainMenuDialogue = menu.Dialogue,
             PlayButton = menu.Play,
+            SettingsButton = menu.Settings,
             UpgradesDialogue = menu.Shop.Panel,
             UpgradeWeaponsCount = menu.Shop.Spears.Button,
             UpgradeWeaponUpradeCountText = menu.Shop.Spears.Count,

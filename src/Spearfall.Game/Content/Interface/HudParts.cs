@@ -15,6 +15,9 @@ internal sealed record HudParts
     public required SceneObject MainMenuDialogue { get; init; }
     public required Button PlayButton { get; init; }
 
+    /// <summary>In the main menu: opens the settings dialog.</summary>
+    public required Button SettingsButton { get; init; }
+
     /// <summary>The shop panel inside the main menu.</summary>
     public required UIRect UpgradesDialogue { get; init; }
     public required Button UpgradeWeaponsCount { get; init; }

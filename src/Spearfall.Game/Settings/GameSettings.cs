@@ -1,0 +1,41 @@
+namespace Spearfall.Game.Settings;
+
+/// <summary>The player's settings. They are kept apart from the progress and outlive a reset of it.</summary>
+internal sealed record GameSettings
+{
+    /// <summary>One press of - or + moves the volume by this much.</summary>
+    public const float VolumeStep = 0.1f;
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>In [0, 1].</summary>
+    public float MasterVolume { get; init; } = 1f;
+
+    public bool SoundOn { get; init; } = true;
+
+    /// <summary>The camera shake that stands in for vibration on the desktop.</summary>
+    public bool ScreenShake { get; init; } = true;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The size of the window when it is not fullscreen.</summary>
+    public WindowSize WindowSize { get; init; } = WindowSize.Presets[0];
+
+    public FrameCap FrameCap { get; init; } = FrameCap.VSync;
+
+    /// <summary>
+    /// The volume one step up (<paramref name="direction"/> 1) or down (-1), landing on whole steps, so a
+    /// hand-edited 0.35 goes to 0.4 or 0.3; it stays inside [0, 1].
+    /// </summary>
+    public GameSettings WithVolumeStep(int direction)
+    {
+        var steps = MasterVolume / VolumeStep;
+        // The small slack keeps a value already on a step, give or take float error, from counting as between steps.
+        var next = direction > 0 ? MathF.Floor(steps + 1e-3f) + 1 : MathF.Ceiling(steps - 1e-3f) - 1;
+        return this with { MasterVolume = Math.Clamp(next * VolumeStep, 0f, 1f) };
+    }
+
+    public GameSettings WithNextFrameCap() => this with { FrameCap = FrameCaps[(Array.IndexOf(FrameCaps, FrameCap) + 1) % FrameCaps.Length] };
+
+    static readonly FrameCap[] FrameCaps = Enum.GetValues<FrameCap>();
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+
+namespace Spearfall.Game.Settings;
+
+/// <summary>
+/// The settings file's form: one JSON object with a member per setting. Reading takes what it can: a
+/// missing member gets its default, a bad one is repaired and said, and unknown members are ignored,
+/// since a newer version of the game may have added them.
+/// </summary>
+internal static class SettingsJson
+{
+    const string Volume = "masterVolume";
+    const string Sound = "sound";
+    const string Shake = "screenShake";
+    const string Fullscreen = "fullscreen";
+    const string Size = "windowSize";
+    const string Cap = "frameCap";
+    const int SettingCount = 6;
+
+    static readonly (FrameCap Cap, string Text)[] CapTexts =
+        [(FrameCap.VSync, "vsync"), (FrameCap.Fps60, "60"), (FrameCap.Fps120, "120"), (FrameCap.Off, "off")];
+
+    public static void Write(GameSettings settings, Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(Volume, settings.MasterVolume);
+        writer.WriteBoolean(Sound, settings.SoundOn);
+        writer.WriteBoolean(Shake, settings.ScreenShake);
+        writer.WriteBoolean(Fullscreen, settings.Fullscreen);
+        writer.WriteString(Size, settings.WindowSize.ToString());
+        writer.WriteString(Cap, CapText(settings.FrameCap));
+        writer.WriteEndObject();
+    }
+
+    /// <summary>What a read made of a document.</summary>
+    /// <param name="Settings">The settings read, with defaults and repairs filled in; null when the document is unusable.</param>
+    /// <param name="Repairs">One sentence per bad value that was replaced.</param>
+    /// <param name="Complete">Every setting was there and good: the file needs no rewrite.</param>
+    /// <param name="Problem">Why the document is unusable; null when it is not.</param>
+    public sealed record Reading(GameSettings? Settings, IReadOnlyList<string> Repairs, bool Complete, string? Problem);
+
+    /// <summary>
+    /// Reads a parsed document. It is unusable when it is not an object, or when it names settings and
+    /// not one of them can be read: then nothing in it is worth keeping.
+    /// </summary>
+    public static Reading Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return new Reading(null, [], false, $"the top level is {Describe(root)}, not an object");
+        var repairs = new List<string>();
+        var found = 0;
+        var settings = GameSettings.Defaults;
+
+        if (root.TryGetProperty(Volume, out var volume))
+        {
+            found++;
+            if (volume.ValueKind == JsonValueKind.Number && volume.TryGetDouble(out var v) && double.IsFinite(v))
+            {
+                var clamped = Math.Clamp((float)v, 0f, 1f);
+                if (clamped != (float)v) repairs.Add($"{Volume} {volume.GetRawText()} is outside 0 to 1; it is set to {clamped:0.##}");
+                settings = settings with { MasterVolume = clamped };
+            }
+            else repairs.Add(Bad(Volume, volume, "a number from 0 to 1", settings.MasterVolume.ToString("0.##")));
+        }
+        settings = ReadFlag(root, Sound, settings.SoundOn, repairs, ref found, out var sound) ? settings with { SoundOn = sound } : settings;
+        settings = ReadFlag(root, Shake, settings.ScreenShake, repairs, ref found, out var shake) ? settings with { ScreenShake = shake } : settings;
+        settings = ReadFlag(root, Fullscreen, settings.Fullscreen, repairs, ref found, out var full) ? settings with { Fullscreen = full } : settings;
+
+        if (root.TryGetProperty(Size, out var size))
+        {
+            found++;
+            if (size.ValueKind == JsonValueKind.String && WindowSize.TryParsePreset(size.GetString()!, out var preset))
+                settings = settings with { WindowSize = preset };
+            else repairs.Add(Bad(Size, size, "one of " + string.Join(", ", WindowSize.Presets), settings.WindowSize.ToString()));
+        }
+        if (root.TryGetProperty(Cap, out var cap))
+        {
+            found++;
+            if (cap.ValueKind == JsonValueKind.String && TryParseCap(cap.GetString()!, out var parsed))
+                settings = settings with { FrameCap = parsed };
+            else repairs.Add(Bad(Cap, cap, "one of " + string.Join(", ", CapTexts.Select(c => c.Text)), CapText(settings.FrameCap)));
+        }
+
+        if (found > 0 && repairs.Count == found)
+            return new Reading(null, repairs, false, "no setting in it can be read: " + string.Join("; ", repairs));
+        return new Reading(settings, repairs, found == SettingCount && repairs.Count == 0, null);
+    }
+
+    static bool ReadFlag(JsonElement root, string name, bool fallback, List<string> repairs, ref int found, out bool value)
+    {
+        value = fallback;
+        if (!root.TryGetProperty(name, out var element)) return false;
+        found++;
+        if (element.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            value = element.GetBoolean();
+            return true;
+        }
+        repairs.Add(Bad(name, element, "true or false", fallback ? "true" : "false"));
+        return false;
+    }
+
+    static string Bad(string name, JsonElement value, string wanted, string fallback) =>
+        $"{name} {value.GetRawText()} is not {wanted}; it is set to {fallback}";
+
+    static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Null => "null",
+        _ => "true or false",
+    };
+
+    static string CapText(FrameCap cap) => CapTexts.First(c => c.Cap == cap).Text;
+
+    static bool TryParseCap(string text, out FrameCap cap)
+    {
+        foreach (var (value, name) in CapTexts)
+        {
+            if (name != text) continue;
+            cap = value;
+            return true;
+        }
+        cap = default;
+        return false;
+    }
+}

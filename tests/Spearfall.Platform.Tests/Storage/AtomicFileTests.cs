@@ -1,0 +1,64 @@
+using System.Text;
+using Spearfall.Platform.Storage;
+
+namespace Spearfall.Platform.Tests.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
+
+    public AtomicFileTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string In(string name) => Path.Combine(folder, name);
+
+    static void WriteText(string path, string text) =>
+        AtomicFile.Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    [Fact]
+    public void Write_MakesOrReplacesTheWholeFile_AndLeavesNoTemporaryFile()
+    {
+        var path = In("settings.json");
+        WriteText(path, "a long first version of the file");
+        Assert.Equal("a long first version of the file", File.ReadAllText(path));
+
+        WriteText(path, "short");
+
+        Assert.Equal("short", File.ReadAllText(path));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AWriteThatFailsHalfway_LeavesTheOldFileAsItWas_AndRemovesItsTemporaryFile()
+    {
+        var path = In("settings.json");
+        WriteText(path, "old");
+
+        var e = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write("{\"half"u8);
+            throw new IOException("disk full");
+        }));
+
+        Assert.Equal("disk full", e.Message);
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void KeepAside_MovesTheFileToTheFirstFreeNumber_KeepingItsExtension()
+    {
+        var path = In("settings.json");
+        File.WriteAllText(In("settings.unreadable-1.json"), "kept earlier");
+        File.WriteAllText(path, "broken");
+
+        var aside = AtomicFile.KeepAside(path);
+
+        Assert.Equal(In("settings.unreadable-2.json"), aside);
+        Assert.Equal("broken", File.ReadAllText(aside));
+        Assert.Equal("kept earlier", File.ReadAllText(In("settings.unreadable-1.json")));
+        Assert.False(File.Exists(path));
+        Assert.ThrowsAny<IOException>(() => AtomicFile.KeepAside(path));
+    }
+}
