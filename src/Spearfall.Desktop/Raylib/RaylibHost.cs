@@ -34,7 +34,8 @@ internal sealed class RaylibHost
             engine.Input.Keys = new RaylibKeys();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
-            Loop(engine, renderer, options, stop);
+            // A bot at the pointer plays on whether or not the window has the focus.
+            Loop(engine, renderer, options, stop, followFocus: pointer == null);
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;
@@ -48,7 +49,7 @@ internal sealed class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, Func<bool>? stop)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, Func<bool>? stop, bool followFocus)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -60,6 +61,7 @@ internal sealed class RaylibHost
             var elapsed = now - last;
             last = now;
             engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            engine.HasFocus = !followFocus || IsWindowFocused();
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
             engine.RunFrame(elapsed);
