@@ -5,6 +5,7 @@ using Spearfall.Platform.Input;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Services;
 using Spearfall.Platform.Tasks;
 using Spearfall.Platform.UI;
 
@@ -177,6 +178,18 @@ public sealed class PauseTests : IDisposable
         host.StepFrames(1);
         Assert.Equal(1, resumer.EscapesWhilePaused);
         Assert.False(Engine.Paused);
+    }
+
+    [Fact]
+    public void WhilePaused_TheServicesSdkIsStillPumped()
+    {
+        using var sdk = new ServicesSdk(host.DataFolder, Engine.Log, () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+            ServicesReadyMode.FixedFrame, readyFrame: (int)Engine.Time.FrameCount + 3);
+        Engine.Services = sdk;
+        Engine.Paused = true;
+        host.StepFrames(5);
+        Assert.True(sdk.IsInitialized);
+        Engine.Services = null;
     }
 
     [Fact]
