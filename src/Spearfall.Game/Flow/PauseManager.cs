@@ -50,7 +50,7 @@ internal sealed class PauseManager : Component
 
     protected override void OnFrame()
     {
-        var focusLost = LoseFocus();
+        var focusLost = FocusJustLost();
         if (Game is not { } game) return;
         if (startRun)
         {
@@ -65,7 +65,7 @@ internal sealed class PauseManager : Component
 
     protected override void OnPausedFrame()
     {
-        LoseFocus();
+        FocusJustLost();
         if (paused && Engine.Input.KeyPressed(Key.Escape)) Resume();
     }
 
@@ -78,7 +78,7 @@ internal sealed class PauseManager : Component
     }
 
     /// <summary>True in the frame the window lost the focus; a window that never had it loses nothing.</summary>
-    bool LoseFocus()
+    bool FocusJustLost()
     {
         var focus = Engine.HasFocus;
         var lost = hadFocus && !focus;
