@@ -28,7 +28,8 @@ internal static class HeadlessRunner
         for (long frame = 1; options.Frames is not { } limit || frame <= limit; frame++)
         {
             var step = replay?.BeforeFrame() ?? FrameTime;
-            recorder?.BeforeFrame(step, recordStep: false, focused: true);
+            if (replay != null) engine.HasFocus = replay.Focused;
+            recorder?.BeforeFrame(step, recordStep: false, engine.HasFocus);
             engine.RunFrame(step);
             recorder?.AfterFrame();
             replay?.AfterFrame();

@@ -84,15 +84,28 @@ public sealed class Engine : IDisposable
     /// <summary>Where vibration pulses go; silent until the host sets a backend.</summary>
     public IHapticsBackend Haptics { get; set; } = new SilentHaptics();
 
+    /// <summary>
+    /// While true, game time stands still: no physics steps (and no debt of them builds up), no frame
+    /// ticks, timed tasks, animators, tweens or effects; <see cref="FrameTime.Now"/> stays and the frame's
+    /// delta reads 0. Scene switches, the services pump, input, the UI's buttons, components that
+    /// override <see cref="Component.OnPausedFrame"/>, drawing and saving go on. A frame is paused or
+    /// not as a whole: a change made during a frame counts from the next one.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; the host sets it every frame. Headless it stays true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
     internal Effects Effects { get; } = new();
 
-    /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time.</summary>
+    /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time, or none while <see cref="Paused"/>.</summary>
     public void RunFrame(double elapsedSeconds)
     {
-        var elapsed = Math.Clamp(elapsedSeconds, 0, MaxFrameTime);
+        var paused = Paused;
+        var elapsed = paused ? 0 : Math.Clamp(elapsedSeconds, 0, MaxFrameTime);
         Time.BeginFrame(elapsed);
 
         Scenes.ApplyPending();
@@ -110,12 +123,19 @@ public sealed class Engine : IDisposable
 
         Input.Sample();
         UI.HandlePointer(Input);
-        Lifecycle.FrameTicks.Run(this);
-        Tasks.ResumeFrameWaits();
-        Animators.Update();
-        Tweens.Update();
+        if (paused)
+        {
+            Lifecycle.PausedTicks.Run(this);
+        }
+        else
+        {
+            Lifecycle.FrameTicks.Run(this);
+            Tasks.ResumeFrameWaits();
+            Animators.Update();
+            Tweens.Update();
+            Effects.Advance(Time);
+        }
 
-        Effects.Advance(Time);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }

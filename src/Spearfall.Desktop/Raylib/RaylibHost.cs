@@ -42,7 +42,8 @@ internal sealed class RaylibHost
             drivers?.Recorder?.Attach();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
-            Loop(engine, renderer, options, drivers, stop);
+            // A bot at the pointer plays on whether or not the window has the focus; a replay has its run's.
+            Loop(engine, renderer, options, drivers, stop, followFocus: drivers?.Bot == null && replay == null);
             if (settings != null) settings.Window = null;
             engine.Renderer = null;
             engine.Input.Source = null;
@@ -57,7 +58,7 @@ internal sealed class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, RunDrivers? drivers, Func<bool>? stop)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, RunDrivers? drivers, Func<bool>? stop, bool followFocus)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -72,9 +73,10 @@ internal sealed class RaylibHost
             // A replay keeps the recorded picture size, so that its clicks land where they did.
             if (replay == null) engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             else elapsed = replay.BeforeFrame();
+            engine.HasFocus = replay?.Focused ?? (!followFocus || IsWindowFocused());
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
-            drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, focused: true);
+            drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, engine.HasFocus);
             engine.RunFrame(elapsed);
             drivers?.Recorder?.AfterFrame();
             replay?.AfterFrame();

@@ -73,7 +73,10 @@ internal sealed partial class GameManager : Component
             player.AC?.PlayIdleOrWalkAnimation(1);
         }
         StartTask(DelatGameReadyBool(true, 1f));
-        CustomAnaltyics.instance!.GameStartAnaltyics(GameKeys.instance!.GetLevelNumber());
+        var number = GameKeys.instance!.GetLevelNumber();
+        // The number the HUD shows; tests outside the process read the run's state from the log.
+        Engine.Log.Info($"Level {number} started");
+        CustomAnaltyics.instance!.GameStartAnaltyics(number);
     }
 
     public void GameReadyBool(bool value, float time) => StartTask(DelatGameReadyBool(value, time));
@@ -88,13 +91,19 @@ internal sealed partial class GameManager : Component
     public void GameOver(float time)
     {
         GameOverCor.Stop();
+        gameOverDue = Engine.Time.Now + time;
         GameOverCor = StartTask(DelayGameOver(time));
     }
 
     IEnumerator<Wait> DelayGameOver(float time)
     {
         yield return Wait.Seconds(time);
-        if (gamestate is not (GameState.MainMenu or GameState.GamePlay)) yield break;
+        LandGameOver();
+    }
+
+    void LandGameOver()
+    {
+        if (gamestate is not (GameState.MainMenu or GameState.GamePlay)) return;
         gamestate = GameState.GameOver;
         UIManager.instance!.GameOverDialogue?.SetActive(true);
         PayReward(10);
@@ -105,13 +114,19 @@ internal sealed partial class GameManager : Component
     public void LevelComplete(float time)
     {
         LevelCompleteCor.Stop();
+        levelCompleteDue = Engine.Time.Now + time;
         LevelCompleteCor = StartTask(DelayLevelComplete(time));
     }
 
     IEnumerator<Wait> DelayLevelComplete(float time)
     {
         yield return Wait.Seconds(time);
-        if (gamestate != GameState.GamePlay) yield break;
+        LandLevelComplete();
+    }
+
+    void LandLevelComplete()
+    {
+        if (gamestate != GameState.GamePlay) return;
         gamestate = GameState.LevelComplete;
         UI!.LevelCompleteDialogue?.SetActive(true);
         PayReward(25);

@@ -18,6 +18,7 @@ public abstract class Component
     internal bool Destroyed;
     internal int FrameSlot = -1;
     internal int PhysicsSlot = -1;
+    internal int PausedSlot = -1;
     internal int StartSlot = -1;
     internal int FirstTaskSlot = -1;
 
@@ -51,7 +52,7 @@ public abstract class Component
     {
         sceneObject = owner;
         Created = Live = Started = Destroyed = false;
-        FrameSlot = PhysicsSlot = StartSlot = FirstTaskSlot = -1;
+        FrameSlot = PhysicsSlot = PausedSlot = StartSlot = FirstTaskSlot = -1;
     }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
@@ -70,6 +71,12 @@ public abstract class Component
     protected internal virtual void OnFirstFrame() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>
+    /// Every frame while the engine is paused, in place of the frame tick. Only components that must act
+    /// while game time stands still (reading the key that resumes, fitting the UI to the window) override it.
+    /// </summary>
+    protected internal virtual void OnPausedFrame() { }
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Another collider began to overlap a trigger of this object (or this object's trigger entered it).</summary>

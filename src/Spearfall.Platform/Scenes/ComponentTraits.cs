@@ -10,11 +10,13 @@ internal sealed class ComponentTraits
 
     public bool TicksEveryFrame { get; private init; }
     public bool TicksEveryPhysicsStep { get; private init; }
+    public bool TicksWhilePaused { get; private init; }
 
     public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits
     {
         TicksEveryFrame = Overrides(t, nameof(Component.OnFrame)),
         TicksEveryPhysicsStep = Overrides(t, nameof(Component.OnPhysicsStep)),
+        TicksWhilePaused = Overrides(t, nameof(Component.OnPausedFrame)),
     });
 
     static bool Overrides(Type type, string method) =>

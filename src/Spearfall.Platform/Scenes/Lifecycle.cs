@@ -9,11 +9,13 @@ internal sealed class Lifecycle(Engine engine)
 {
     readonly Stack<List<Component>> spareBuffers = new();
     readonly List<Component?> pendingStarts = new();
-    readonly TickList<FrameTickSlot> frameTicks = new(physics: false);
-    readonly TickList<PhysicsTickSlot> physicsTicks = new(physics: true);
+    readonly TickList<FrameTickSlot> frameTicks = new(TickKind.Frame);
+    readonly TickList<PhysicsTickSlot> physicsTicks = new(TickKind.PhysicsStep);
+    readonly TickList<PausedTickSlot> pausedTicks = new(TickKind.PausedFrame);
 
     public TickList<FrameTickSlot> FrameTicks => frameTicks;
     public TickList<PhysicsTickSlot> PhysicsTicks => physicsTicks;
+    public TickList<PausedTickSlot> PausedTicks => pausedTicks;
 
     /// <summary>A component joined an object at run time.</summary>
     public void Added(Component c)
@@ -145,6 +147,7 @@ internal sealed class Lifecycle(Engine engine)
         var traits = ComponentTraits.Of(c.GetType());
         if (traits.TicksEveryFrame) frameTicks.Add(c);
         if (traits.TicksEveryPhysicsStep) physicsTicks.Add(c);
+        if (traits.TicksWhilePaused) pausedTicks.Add(c);
         if (!c.Started && c.StartSlot < 0)
         {
             c.StartSlot = pendingStarts.Count;
@@ -158,6 +161,7 @@ internal sealed class Lifecycle(Engine engine)
         c.Live = false;
         frameTicks.Remove(c);
         physicsTicks.Remove(c);
+        pausedTicks.Remove(c);
         if (c.StartSlot >= 0)
         {
             pendingStarts[c.StartSlot] = null;

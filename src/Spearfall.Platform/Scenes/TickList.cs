@@ -2,11 +2,14 @@ using Spearfall.Platform.Collections;
 
 namespace Spearfall.Platform.Scenes;
 
+/// <summary>The per-tick moments the engine calls on the components that override them.</summary>
+internal enum TickKind { Frame, PhysicsStep, PausedFrame }
+
 /// <summary>
 /// The live components that want one kind of tick, in the order they became live. Removal leaves a
 /// hole that is closed before the next pass, so a tick may disable anything without breaking the pass.
 /// </summary>
-internal sealed class TickList<TSlot>(bool physics) where TSlot : ISlotOf<Component>
+internal sealed class TickList<TSlot>(TickKind kind) where TSlot : ISlotOf<Component>
 {
     readonly SlotList<Component, TSlot> live = new();
 
@@ -26,8 +29,12 @@ internal sealed class TickList<TSlot>(bool physics) where TSlot : ISlotOf<Compon
             if (c == null || !c.Started) continue;
             try
             {
-                if (physics) c.OnPhysicsStep();
-                else c.OnFrame();
+                switch (kind)
+                {
+                    case TickKind.Frame: c.OnFrame(); break;
+                    case TickKind.PhysicsStep: c.OnPhysicsStep(); break;
+                    case TickKind.PausedFrame: c.OnPausedFrame(); break;
+                }
             }
             catch (Exception e) when (engine.ShouldContain(e))
             {
@@ -45,4 +52,9 @@ internal struct FrameTickSlot : ISlotOf<Component>
 internal struct PhysicsTickSlot : ISlotOf<Component>
 {
     public static ref int Slot(Component c) => ref c.PhysicsSlot;
+}
+
+internal struct PausedTickSlot : ISlotOf<Component>
+{
+    public static ref int Slot(Component c) => ref c.PausedSlot;
 }

@@ -25,5 +25,8 @@ internal sealed class CanvasFit : Component
 
     protected override void OnFrame() => Fit();
 
+    // The window can change shape while the game is paused, and the pause dialog must still fit it.
+    protected override void OnPausedFrame() => Fit();
+
     void Fit() => Canvas.ReferenceResolution = ReferenceFor(Engine.Screen.Width, Engine.Screen.Height);
 }

@@ -16,7 +16,7 @@ internal static partial class HudBuilder
 
     sealed record GamePlayPieces(SceneObject Dialogue, TextLabel LevelText, PlayerHPInfo[] Pips);
 
-    /// <summary>The level label at the top left and the row of health pips under it.</summary>
+    /// <summary>The level label at the top left, the row of health pips under it, and the pause button.</summary>
     static GamePlayPieces BuildGamePlay(Scene scene, Transform parent)
     {
         var dialogue = Stretch(scene, "GamePlayDialogue", parent);
@@ -39,6 +39,7 @@ internal static partial class HudBuilder
             slot.SceneObject.SetActive(false);
             pips[i] = pip;
         }
+        BuildPause(scene, dialogue.Transform);
         return new GamePlayPieces(dialogue.SceneObject, levelText, pips);
     }
 

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Spearfall.Platform;
+using Spearfall.Platform.Input;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
+
+namespace Spearfall.Game.Flow;
+
+/// <summary>
+/// Pauses a run and offers the way on: Escape or the HUD's pause button pause, Escape again or Resume
+/// go on, and losing the window's focus pauses too. Restart level and Quit to menu leave through the
+/// game's own reload. Game time stands still while the dialog is up, so nothing of the run moves.
+/// </summary>
+internal sealed class PauseManager : Component
+{
+    public static PauseManager? instance;
+
+    // Restart level reloads the scene; the new scene's pause manager starts the run again. The engine
+    // is remembered so that a request left behind by one engine never starts a run in another.
+    static Engine? restartRequestedBy;
+
+    public SceneObject? PauseDialogue;
+    public Button? PauseButton;
+    public Button? ResumeButton;
+    public Button? RestartButton;
+    public Button? SettingsButton;
+
+    /// <summary>What to hide with the Settings button: the button and whatever frames it.</summary>
+    public SceneObject? SettingsRow;
+    public Button? QuitButton;
+
+    [NotCloned] bool paused;
+    [NotCloned] bool hadFocus;
+    [NotCloned] bool startRun;
+
+    /// <summary>This manager has the game paused and its dialog up.</summary>
+    public bool IsPaused => paused;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        startRun = restartRequestedBy == Engine;
+        restartRequestedBy = null;
+    }
+
+    protected override void OnFirstFrame() => hadFocus = Engine.HasFocus;
+
+    protected override void OnFrame()
+    {
+        var focusLost = FocusJustLost();
+        if (Game is not { } game) return;
+        if (startRun)
+        {
+            startRun = false;
+            game.GameStart();
+        }
+        if (PauseButton != null) PauseButton.Interactable = CanPause(game);
+        // A result waiting out its delay still freezes when the player turns away; it lands on resuming.
+        if (focusLost && game.IsGamePlayState()) Pause();
+        else if (Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) PauseButtonPressed();
+    }
+
+    protected override void OnPausedFrame()
+    {
+        FocusJustLost();
+        // Escape steps back one dialog at a time: the settings first, then the pause.
+        if (paused && Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) Resume();
+    }
+
+    static SettingsDialog? LiveSettings => SettingsDialog.instance is { IsDestroyed: false } dialog ? dialog : null;
+
+    static bool CloseSettings()
+    {
+        if (LiveSettings is not { IsOpen: true } dialog) return false;
+        dialog.Close();
+        return true;
+    }
+
+    /// <summary>Clears the engine's pause if this scene goes away while paused, so the next scene runs.</summary>
+    protected override void OnDisable()
+    {
+        if (!paused) return;
+        paused = false;
+        Engine.Paused = false;
+    }
+
+    /// <summary>True in the frame the window lost the focus; a window that never had it loses nothing.</summary>
+    bool FocusJustLost()
+    {
+        var focus = Engine.HasFocus;
+        var lost = hadFocus && !focus;
+        hadFocus = focus;
+        return lost;
+    }
+
+    static GameManager? Game => GameManager.instance is { IsDestroyed: false } game ? game : null;
+
+    /// <summary>Only a run under way pauses: not the menu, not a result on screen or about to show.</summary>
+    static bool CanPause(GameManager game) => game.IsGamePlayState() && !game.ResultPending;
+
+    /// <summary>The HUD's pause button, and Escape during a run.</summary>
+    public void PauseButtonPressed()
+    {
+        if (Game is { } game && CanPause(game)) Pause();
+    }
+
+    void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        Engine.Paused = true;
+        SettingsRow?.SetActive(LiveSettings != null);
+        PauseDialogue?.SetActive(true);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Paused at {Engine.Time.Now:F3} s of game time"));
+    }
+
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        Engine.Paused = false;
+        LiveSettings?.Close();
+        PauseDialogue?.SetActive(false);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resumed at {Engine.Time.Now:F3} s of game time"));
+    }
+
+    public void Settings() => SettingsDialog.Open(onClosed: null);
+
+    /// <summary>Plays the level again from its start: the retry reload, then the run starts at once.</summary>
+    public void RestartLevel()
+    {
+        if (Leave()) restartRequestedBy = Engine;
+    }
+
+    /// <summary>Back to the main menu of a freshly loaded scene, on the same level.</summary>
+    public void QuitToMenu() => Leave();
+
+    /// <summary>
+    /// Leaves the paused run through the game's reload. A result that was waiting out its delay lands
+    /// first: the run's end was already decided, and leaving must neither drop nor repeat it.
+    /// </summary>
+    bool Leave()
+    {
+        if (!paused || Game is not { } game) return false;
+        game.SettlePendingResult();
+        Resume();
+        game.RetryBtn();
+        return true;
+    }
+}
