@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spearfall.Desktop.Simulation;
 
 namespace Spearfall.Desktop;
 
@@ -28,6 +29,14 @@ internal sealed record CommandLine
     public int? Runs { get; init; }
     /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
     public bool BotBuys { get; init; }
+    /// <summary>From 0 to 1, how well the bot plays; null leaves it at its best.</summary>
+    public float? BotSkill { get; init; }
+    /// <summary>Play each level this many times with the bot, in worker processes, and write the balance report.</summary>
+    public int? Simulate { get; init; }
+    /// <summary>With --simulate: the level numbers to play, counted from 1; null means all.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+    /// <summary>With --simulate: the folder for the report; null means the data folder.</summary>
+    public string? Out { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -42,6 +51,12 @@ internal sealed record CommandLine
           --autoplay           let the bot play, in the window or with --headless; headless, it prints a JSON summary at exit
           --runs N             with --autoplay: quit once the N-th run's result is stored (without it the bot plays on)
           --bot-buys           with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do
+          --bot-skill S        with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower
+                               scatters its presses and slows its reactions
+          --simulate N         play each level N times with the bot, headless, over all cores, and write balance.md,
+                               balance.csv and balance.svg; --seed N makes the report repeat
+          --levels LIST        with --simulate: only these levels, counted from 1, such as 1,3-5
+          --out DIR            with --simulate: write the report into DIR instead of the data folder
           --screenshot FILE    save the last frame drawn as a PNG (window only)
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
@@ -82,10 +97,15 @@ internal sealed record CommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--runs" => options with { Runs = Count(positive: true) },
                 "--bot-buys" => options with { BotBuys = true },
+                "--bot-skill" => options with { BotSkill = SimulationOptions.ParseSkill(name, Value()) },
+                "--simulate" => options with { Simulate = Count(positive: true) },
+                "--levels" => options with { Levels = LevelList.Parse(name, Value()) },
+                "--out" => options with { Out = Value() },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
+        SimulationOptions.Check(options);
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))

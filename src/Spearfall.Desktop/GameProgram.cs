@@ -11,7 +11,7 @@ using Spearfall.Platform.Storage;
 
 namespace Spearfall.Desktop;
 
-/// <summary>What the program does with its options: check the levels, show a showcase, or play the game.</summary>
+/// <summary>What the program does with its options: check the levels, show a showcase, play the game, or write the balance report.</summary>
 internal static class GameProgram
 {
     public static int CheckLevels(string folder) =>
@@ -19,6 +19,7 @@ internal static class GameProgram
 
     public static int Run(CommandLine options)
     {
+        if (options.Simulate != null) return Simulation.BalanceSimulation.Run(options);
         IReadOnlyList<Game.Levels.Data.LevelData> levels;
         try
         {
@@ -49,7 +50,7 @@ internal static class GameProgram
         engine.Services = services;
         engine.Haptics = new CameraShakeHaptics();
         engine.Scenes.Load(GameScenes.Boot);
-        var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
+        var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys, options.BotSkill ?? BotSkill.Best)) : null;
         if (options.Headless) HeadlessRunner.Run(engine, options, bot);
         else RaylibHost.Run(engine, options, bot, () => bot?.Done == true);
         return 0;
