@@ -37,6 +37,7 @@ internal static class BalanceChart
         Text(svg, Width - 14, Top + PlotHeight / 2, "time to finish (game seconds)", "middle", rotate: true);
 
         var group = PlotWidth / Math.Max(report.Levels.Count, 1);
+        // The time line breaks at a level never finished: a line across it would show a time it does not have.
         var points = new List<(double X, double Y)>();
         for (var i = 0; i < report.Levels.Count; i++)
         {
@@ -49,7 +50,8 @@ internal static class BalanceChart
                     $"<rect class=\"win-rate\" x=\"{N(middle - group * 0.3)}\" y=\"{N(Top + PlotHeight - height)}\" width=\"{N(group * 0.6)}\" height=\"{N(height)}\" fill=\"{(report.BreaksCurve(i) ? WarningColour : BarColour)}\"/>\n");
                 Text(svg, middle, Top + PlotHeight - height - 5, Percent(rate), "middle", size: 11);
             }
-            if (level.TimeMean is { } mean)
+            if (level.TimeMean is not { } mean) TimeLine(svg, points);
+            else
             {
                 var y = TimeY(mean, timeTop);
                 if (level.TimeSpread is { } spread)
@@ -60,9 +62,7 @@ internal static class BalanceChart
             Text(svg, middle, Top + PlotHeight + 18, level.Level.ToString(CultureInfo.InvariantCulture), "middle", size: 13);
             Text(svg, middle, Top + PlotHeight + 34, ShortName(level.Name), "middle", size: 10);
         }
-        if (points.Count > 1)
-            svg.Append(CultureInfo.InvariantCulture,
-                $"<polyline points=\"{string.Join(' ', points.Select(p => N(p.X) + "," + N(p.Y)))}\" fill=\"none\" stroke=\"{TimeColour}\" stroke-width=\"1.5\"/>\n");
+        TimeLine(svg, points);
         Line(svg, Left, Top + PlotHeight, Left + PlotWidth, Top + PlotHeight, TimeColour);
 
         var legend = Height - 22.0;
@@ -74,6 +74,15 @@ internal static class BalanceChart
         Text(svg, Left + 378, legend, "mean time to finish, whiskers one standard deviation", "start");
         svg.Append("</svg>\n");
         return svg.ToString();
+    }
+
+    /// <summary>Joins the points gathered so far, if there are two or more, and starts a new line.</summary>
+    static void TimeLine(StringBuilder svg, List<(double X, double Y)> points)
+    {
+        if (points.Count > 1)
+            svg.Append(CultureInfo.InvariantCulture,
+                $"<polyline class=\"time-line\" points=\"{string.Join(' ', points.Select(p => N(p.X) + "," + N(p.Y)))}\" fill=\"none\" stroke=\"{TimeColour}\" stroke-width=\"1.5\"/>\n");
+        points.Clear();
     }
 
     /// <summary>The time at the top of the right axis: a round number above every whisker.</summary>
