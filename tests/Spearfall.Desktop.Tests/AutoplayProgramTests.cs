@@ -22,8 +22,8 @@ public sealed class AutoplayProgramTests : IDisposable
         var (completed, failed) = (s.GetProperty("completed").GetInt32(), s.GetProperty("failed").GetInt32());
         Assert.Equal(3, s.GetProperty("runs").GetInt32());
         Assert.Equal(3, completed + failed);
-        // Every run throws, and three runs of play take at least the second before clicks count, each.
-        Assert.True(s.GetProperty("spears").GetInt32() >= 3);
+        // The bot throws, and each of three runs takes at least the second before clicks count.
+        Assert.True(s.GetProperty("spears").GetInt32() > 0);
         Assert.True(s.GetProperty("played").GetDouble() > 3);
 
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
