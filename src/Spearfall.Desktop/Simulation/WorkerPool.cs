@@ -33,6 +33,8 @@ internal sealed class WorkerPool(WorkerCommand command, int workers)
                     var job = jobs[i];
                     var result = Play(job, Path.Combine(scratch, $"level{job.Level}-run{job.Run}"), cancel);
                     results[i] = result;
+                    // A worker stopped by the cancel broke for no fault of its own.
+                    if (cancel.IsCancellationRequested) break;
                     lock (gate) finished(result);
                 }
             })).ToArray();
