@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spearfall.Desktop.Simulation;
 
 namespace Spearfall.Desktop;
 
@@ -34,6 +35,14 @@ internal sealed record CommandLine
     public string? Record { get; init; }
     /// <summary>Play back the recording in this file instead of reading the mouse.</summary>
     public string? Replay { get; init; }
+    /// <summary>From 0 to 1, how well the bot plays; null leaves it at its best.</summary>
+    public float? BotSkill { get; init; }
+    /// <summary>Play each level this many times with the bot, in worker processes, and write the balance report.</summary>
+    public int? Simulate { get; init; }
+    /// <summary>With --simulate: the level numbers to play, counted from 1; null means all.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+    /// <summary>With --simulate: the folder for the report; null means the data folder.</summary>
+    public string? Out { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -52,6 +61,12 @@ internal sealed record CommandLine
           --record FILE        write how the run started and every input to FILE (JSON lines; see docs/recordings.md)
           --replay FILE        play a recorded run back exactly, headless or in the window, and print its summary line;
                                it writes only to --data-dir (a new folder) or a temporary folder
+          --bot-skill S        with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower
+                               scatters its presses and slows its reactions
+          --simulate N         play each level N times with the bot, headless, over all cores, and write balance.md,
+                               balance.csv and balance.svg; --seed N makes the report repeat
+          --levels LIST        with --simulate: only these levels, counted from 1, such as 1,3-5
+          --out DIR            with --simulate: write the report into DIR instead of the data folder
           --screenshot FILE    save the last frame drawn as a PNG (window only)
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
@@ -94,15 +109,20 @@ internal sealed record CommandLine
                 "--bot-buys" => options with { BotBuys = true },
                 "--record" => options with { Record = Value() },
                 "--replay" => options with { Replay = Value() },
+                "--bot-skill" => options with { BotSkill = SimulationOptions.ParseSkill(name, Value()) },
+                "--simulate" => options with { Simulate = Count(positive: true) },
+                "--levels" => options with { Levels = LevelList.Parse(name, Value()) },
+                "--out" => options with { Out = Value() },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
+        SimulationOptions.Check(options);
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))
             throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
-        if (options.Replay != null && FirstOf(args, "--autoplay", "--record", "--seed", "--test-level", "--size", "--watch", "--frames") is { } taken)
+        if (options.Replay != null && FirstOf(args, "--autoplay", "--record", "--seed", "--test-level", "--size", "--watch", "--frames", "--simulate", "--bot-skill") is { } taken)
             throw new ArgumentException($"--replay takes the run's start from the recording; {taken} cannot be added to it.");
         if (options.Record != null && options.Watch != null)
             throw new ArgumentException("--record cannot be used with --watch: a level edited during the run could not be replayed.");

@@ -13,7 +13,7 @@ using Spearfall.Platform.Storage;
 
 namespace Spearfall.Desktop;
 
-/// <summary>What the program does with its options: check the levels, show a showcase, or play the game.</summary>
+/// <summary>What the program does with its options: check the levels, show a showcase, play the game, or write the balance report.</summary>
 internal static class GameProgram
 {
     public static int CheckLevels(string folder) =>
@@ -21,6 +21,7 @@ internal static class GameProgram
 
     public static int Run(CommandLine options)
     {
+        if (options.Simulate != null) return Simulation.BalanceSimulation.Run(options);
         Recording? recording = null;
         if (options.Replay != null)
         {
@@ -94,7 +95,7 @@ internal static class GameProgram
         using var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current);
         if (options.Record != null && recorder == null) return 2;
         engine.Scenes.Load(GameScenes.Boot);
-        var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys)) : null;
+        var bot = options.Autoplay ? new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys, options.BotSkill ?? BotSkill.Best)) : null;
         var replay = recording == null ? null : new ReplayInput(engine, recording);
         if (options.Headless)
         {

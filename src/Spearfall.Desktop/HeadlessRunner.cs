@@ -32,7 +32,6 @@ internal static class HeadlessRunner
             recorder?.BeforeFrame(step, recordStep: false, engine.HasFocus);
             engine.RunFrame(step);
             recorder?.AfterFrame();
-            replay?.AfterFrame();
             if (bot is { Done: true } || replay is { AtEnd: true }) break;
         }
         recorder?.End();

@@ -17,11 +17,14 @@ public sealed class AutoplayProgramTests : IDisposable
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("{\"frames\":", StringComparison.Ordinal));
         using var summary = JsonDocument.Parse(line);
         var s = summary.RootElement;
-        string[] fields = ["frames", "runs", "completed", "failed", "coins", "level", "index", "seconds"];
+        string[] fields = ["frames", "runs", "completed", "failed", "coins", "level", "index", "seconds", "spears", "hits", "played"];
         Assert.Equal(fields, s.EnumerateObject().Select(p => p.Name));
         var (completed, failed) = (s.GetProperty("completed").GetInt32(), s.GetProperty("failed").GetInt32());
         Assert.Equal(3, s.GetProperty("runs").GetInt32());
         Assert.Equal(3, completed + failed);
+        // The bot throws, and each of three runs takes at least the second before clicks count.
+        Assert.True(s.GetProperty("spears").GetInt32() > 0);
+        Assert.True(s.GetProperty("played").GetDouble() > 3);
 
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
         var ints = prefs.RootElement.GetProperty("ints");

@@ -79,7 +79,6 @@ internal sealed class RaylibHost
             drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, engine.HasFocus);
             engine.RunFrame(elapsed);
             drivers?.Recorder?.AfterFrame();
-            replay?.AfterFrame();
             if (lastFrame || stop?.Invoke() == true) break;
         }
         drivers?.Recorder?.End();

@@ -1,4 +1,5 @@
 using Spearfall.Game.Bot;
+using Spearfall.Game.Flow;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 
@@ -12,6 +13,7 @@ internal sealed class ReplayInput(Engine engine, Recording recording) : IPointer
     int focusIndex = -1;
     int sizeIndex = -1;
     readonly RunTally tally = new();
+    readonly RunMeter meter = new();
 
     public Recording Recording => recording;
 
@@ -42,18 +44,18 @@ internal sealed class ReplayInput(Engine engine, Recording recording) : IPointer
         return recording.StepOf(frame);
     }
 
-    /// <summary>Call after each frame: counts the results the replayed run reached.</summary>
-    public void AfterFrame() => tally.ObserveCurrent(engine);
-
     /// <summary>The same summary a bot gives of the session it played.</summary>
     public AutoPlaySummary Summary()
     {
         tally.ObserveCurrent(engine);
-        return AutoPlaySummary.Of(engine, tally);
+        return AutoPlaySummary.Of(engine, tally, meter);
     }
 
     public PointerSample Read()
     {
+        // The run is watched where the bot watches it, just before the frame ticks, so the summaries agree.
+        tally.ObserveCurrent(engine);
+        if (GameManager.instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene) meter.Observe(game, engine.Time.Now);
         var frame = engine.Time.FrameCount;
         while (pointerIndex + 1 < recording.Pointer.Count && recording.Pointer[pointerIndex + 1].Frame <= frame) pointerIndex++;
         return pointerIndex < 0 ? default : recording.Pointer[pointerIndex].Sample;

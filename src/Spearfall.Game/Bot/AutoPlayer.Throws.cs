@@ -6,7 +6,7 @@ namespace Spearfall.Game.Bot;
 
 internal sealed partial class AutoPlayer
 {
-    /// <summary>The pause between two presses in play, in seconds.</summary>
+    /// <summary>The pause between two presses in play, in seconds, at full skill.</summary>
     public const float MinThrowPause = 0.3f, MaxThrowPause = 0.6f;
 
     const float LookAgain = 0.1f;
@@ -18,8 +18,9 @@ internal sealed partial class AutoPlayer
     bool aimed;
 
     /// <summary>
-    /// In play: keep an eye on the wave, and once the pause is over put the pointer on a point that hits;
-    /// press there on the next frame unless the interface caught the pointer there.
+    /// In play: keep an eye on the wave, and once the pause is over put the pointer on a point that hits,
+    /// or beside it as far as the skill scatters it; press there on the next frame unless the interface
+    /// caught the pointer there.
     /// </summary>
     void InPlay(GameManager game)
     {
@@ -38,31 +39,33 @@ internal sealed partial class AutoPlayer
         if (readyIn != game)
         {
             readyIn = game;
-            pressThrowAt = Now + random.Range(MinThrowPause, MaxThrowPause);
+            pressThrowAt = Now + ThrowPause();
         }
         if (aimed)
         {
             aimed = false;
             if (engine.UI.PointerOverUI) return;
             down = true;
-            pressThrowAt = Now + random.Range(MinThrowPause, MaxThrowPause);
+            pressThrowAt = Now + ThrowPause();
             return;
         }
         if (Now < pressThrowAt) return;
         if (TrapInTheWay(camera, path, out var trapPoint))
         {
-            position = trapPoint;
+            position = skill.Scatter(trapPoint, engine.Screen.Width, engine.Screen.Height, random);
             aimed = true;
             return;
         }
         if (aim.TryFind(camera, player, wave, out var point))
         {
-            position = point;
+            position = skill.Scatter(point, engine.Screen.Width, engine.Screen.Height, random);
             aimed = true;
         }
         // Nothing to hit from here (a jump, a wall): look again a little later rather than every frame.
-        else pressThrowAt = Now + LookAgain;
+        else pressThrowAt = Now + LookAgain * skill.ReactionScale;
     }
+
+    double ThrowPause() => random.Range(MinThrowPause, MaxThrowPause) * skill.ReactionScale;
 
     /// <summary>
     /// The vehicle waits before its last jump until a trap is sprung: then the trap is the target, its

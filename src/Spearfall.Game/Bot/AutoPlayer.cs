@@ -10,7 +10,8 @@ namespace Spearfall.Game.Bot;
 /// <summary>
 /// Plays the game through the pointer, as a player does: Play in the main menu, Next after a win,
 /// Retry after a death, the shop's buttons when it is asked to buy, and in play a press on the
-/// nearest living enemy every 0.3 to 0.6 seconds. It reads the game to decide where to point and
+/// nearest living enemy every 0.3 to 0.6 seconds at full skill (a lower skill scatters the presses
+/// and stretches the pauses: <see cref="BotSkill"/>). It reads the game to decide where to point and
 /// never calls it: each frame it makes one <see cref="PointerFrame"/>, and the engine samples that
 /// frame like the mouse. Its pauses come from its own random numbers, so the game's own draws are
 /// exactly those of a player's run.
@@ -23,16 +24,20 @@ internal sealed partial class AutoPlayer : IPointerSource
     readonly Engine engine;
     readonly AutoPlayOptions options;
     readonly GameRandom random;
+    readonly BotSkill skill;
     readonly RunTally tally = new();
+    readonly RunMeter meter = new();
     Vector2 position;
     bool down;
     bool wasDown;
 
+    /// <exception cref="ArgumentOutOfRangeException">The options' skill is not in [0, 1].</exception>
     public AutoPlayer(Engine engine, AutoPlayOptions options)
     {
         this.engine = engine;
         this.options = options;
         random = new GameRandom(unchecked(options.Seed ^ SeedSalt));
+        skill = new BotSkill(options.Skill);
         position = new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f);
         watch = new EnemyWatch();
         aim = new AimFinder(engine, watch);
@@ -51,6 +56,7 @@ internal sealed partial class AutoPlayer : IPointerSource
     public PointerSample Read()
     {
         down = false;
+        if (CurrentGame() is { } game) meter.Observe(game, Now);
         // A press lasts one frame: the frame after it only releases, where it pressed.
         if (!wasDown) Decide();
         var frame = new PointerFrame(engine.Time.FrameCount, position.X, position.Y, down);
@@ -60,11 +66,14 @@ internal sealed partial class AutoPlayer : IPointerSource
         return sample;
     }
 
+    /// <summary>The game manager of the current scene; until the gameplay scene is the current one, its managers' slots may still hold the last scene's.</summary>
+    GameManager? CurrentGame() =>
+        GameManager.instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene ? game : null;
+
     void Decide()
     {
-        var game = GameManager.instance;
-        if (Done || game == null || game.IsDestroyed || game.SceneObject.Scene != engine.Scene) return;
-        if (tally.ObserveCurrent(engine) && options.Runs is { } runs && tally.Runs >= runs)
+        if (Done || CurrentGame() is not { } game) return;
+        if (tally.Observe(game) && options.Runs is { } runs && tally.Runs >= runs)
         {
             Done = true;
             return;
@@ -88,11 +97,11 @@ internal sealed partial class AutoPlayer : IPointerSource
         }
     }
 
-    /// <summary>The session so far, with the stored coins, level number and level index.</summary>
+    /// <summary>The session so far, with the stored coins, level number and level index, and what its runs cost in spears, hits and time.</summary>
     public AutoPlaySummary Summary()
     {
         // A result that landed in the last frame counts, as it does for a replay of this session.
         tally.ObserveCurrent(engine);
-        return AutoPlaySummary.Of(engine, tally);
+        return AutoPlaySummary.Of(engine, tally, meter);
     }
 }

@@ -1,0 +1,70 @@
+using Spearfall.Desktop.Simulation;
+
+namespace Spearfall.Desktop.Tests.Simulation;
+
+/// <summary>The options of the balance simulation as the command line reads them; a bad one is named.</summary>
+public sealed class SimulationOptionTests
+{
+    [Fact]
+    public void AFullSimulationLine_IsRead()
+    {
+        var options = CommandLine.Parse(["--simulate", "20", "--levels", "1,3-5", "--bot-skill", "0.3", "--out", "report", "--seed", "7", "--size", "300x600", "--headless"]);
+        Assert.Equal(20, options.Simulate);
+        Assert.Equal([1, 3, 4, 5], options.Levels);
+        Assert.Equal(0.3f, options.BotSkill);
+        Assert.Equal("report", options.Out);
+        Assert.Equal((7, 300, 600), (options.Seed, options.Width, options.Height));
+
+        var plain = CommandLine.Parse(["--simulate", "1"]);
+        Assert.Null(plain.Levels);
+        Assert.Null(plain.BotSkill);
+        Assert.Null(plain.Out);
+        // The skill is the bot's too, in a session of its own.
+        Assert.Equal(0f, CommandLine.Parse(["--autoplay", "--bot-skill", "0"]).BotSkill);
+    }
+
+    [Theory]
+    [InlineData("7", new[] { 7 })]
+    [InlineData("1-1", new[] { 1 })]
+    [InlineData("2,1,2", new[] { 1, 2 })]
+    [InlineData("6-8,1-2,7", new[] { 1, 2, 6, 7, 8 })]
+    public void ALevelList_ReadsAsSortedNumbersEachOnce(string text, int[] levels) =>
+        Assert.Equal(levels, LevelList.Parse("--levels", text));
+
+    [Theory]
+    [InlineData("--simulate takes a positive whole number", "--simulate", "0")]
+    [InlineData("--simulate takes a positive whole number", "--simulate", "-3")]
+    [InlineData("--simulate needs a value", "--simulate", "--levels", "1")]
+    [InlineData("--levels takes level numbers counted from 1", "--simulate", "2", "--levels", "0")]
+    [InlineData("--levels takes level numbers counted from 1", "--simulate", "2", "--levels", "3-1")]
+    [InlineData("--levels takes level numbers counted from 1", "--simulate", "2", "--levels", "1,,2")]
+    [InlineData("--levels takes level numbers counted from 1", "--simulate", "2", "--levels", "1-2-3")]
+    [InlineData("--levels takes level numbers counted from 1", "--simulate", "2", "--levels", "one")]
+    [InlineData("--bot-skill takes a number from 0 to 1", "--simulate", "2", "--bot-skill", "1.5")]
+    [InlineData("--bot-skill takes a number from 0 to 1", "--simulate", "2", "--bot-skill", "-0.1")]
+    [InlineData("--bot-skill takes a number from 0 to 1", "--simulate", "2", "--bot-skill", "NaN")]
+    [InlineData("--bot-skill takes a number from 0 to 1", "--autoplay", "--bot-skill", "0,5")]
+    [InlineData("--screenshot needs a window; it cannot be used with --simulate", "--simulate", "2", "--screenshot", "x.png")]
+    [InlineData("--scene opens a showcase; it cannot be used with --simulate", "--simulate", "2", "--scene", "physics")]
+    [InlineData("--watch", "--simulate", "2", "--watch", "levels")]
+    [InlineData("--autoplay is implied", "--autoplay", "--simulate", "2")]
+    [InlineData("--runs is set by the simulation", "--simulate", "2", "--runs", "3")]
+    [InlineData("--test-level is set by the simulation (pick levels with --levels)", "--simulate", "2", "--test-level", "1")]
+    [InlineData("--frames is set by the simulation", "--simulate", "2", "--frames", "100")]
+    [InlineData("--bot-buys", "--simulate", "2", "--bot-buys")]
+    [InlineData("--levels is for --simulate", "--levels", "1")]
+    [InlineData("--out is for --simulate", "--headless", "--out", "x")]
+    [InlineData("--bot-skill is for the bot", "--headless", "--bot-skill", "0.5")]
+    public void ABadOrClashingOption_IsNamed(string said, params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
+        Assert.Contains(said, error.Message);
+    }
+
+    [Fact]
+    public void TheHelp_ListsTheSimulationsOptions()
+    {
+        foreach (var option in new[] { "--simulate N", "--levels LIST", "--out DIR", "--bot-skill S" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}
