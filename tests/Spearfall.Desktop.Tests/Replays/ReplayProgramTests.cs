@@ -48,6 +48,38 @@ public sealed partial class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void EscapePressesInARecording_PauseTheReplay_TheSameWayInEveryProcess()
+    {
+        var recording = Path.Combine(folder, "run.jsonl");
+        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "1", "--seed", "2", "--record", recording, "--data-dir", Path.Combine(folder, "a"));
+        var lines = File.ReadAllLines(recording).ToList();
+        // The bot's second press is its first throw, so the run is under way there.
+        var throwLine = lines.Where(l => l.Contains("\"pressed\":true")).Skip(1).First();
+        var pauseAt = JsonDocument.Parse(throwLine).RootElement.GetProperty("frame").GetInt64() + 5;
+        // A player does not click on while the game is paused (a click could land on the pause dialog's buttons).
+        lines.RemoveAll(l => JsonDocument.Parse(l).RootElement is var e && e.GetProperty("type").GetString() == "pointer"
+            && e.GetProperty("frame").GetInt64() is var f && f >= pauseAt && f <= pauseAt + 60);
+        var at = lines.FindIndex(l => JsonDocument.Parse(l).RootElement.TryGetProperty("frame", out var f) && f.GetInt64() > pauseAt);
+        lines.Insert(at, $"{{\"type\":\"keys\",\"frame\":{pauseAt},\"pressed\":2}}");
+        var resumeAt = lines.FindIndex(l => JsonDocument.Parse(l).RootElement.TryGetProperty("frame", out var f) && f.GetInt64() > pauseAt + 60);
+        lines.Insert(resumeAt, $"{{\"type\":\"keys\",\"frame\":{pauseAt + 60},\"pressed\":2}}");
+        File.WriteAllLines(recording, lines);
+
+        var (first, second) = (Path.Combine(folder, "first"), Path.Combine(folder, "second"));
+        var firstSummary = Run("--headless", "--replay", recording, "--data-dir", first);
+        var secondSummary = Run("--headless", "--replay", recording, "--data-dir", second);
+
+        string[] Pauses(string data) => File.ReadAllLines(Path.Combine(data, "spearfall.log"))
+            .Where(l => l.Contains("Paused at") || l.Contains("Resumed at")).Select(l => l[l.IndexOf("at ", StringComparison.Ordinal)..]).ToArray();
+        var pauses = Pauses(first);
+        Assert.Equal(2, pauses.Length);
+        Assert.Equal(pauses[0], pauses[1]);
+        Assert.Equal(pauses, Pauses(second));
+        Assert.Equal(WithoutSeconds(firstSummary), WithoutSeconds(secondSummary));
+        Assert.Equal(EventsWithoutTimes(first), EventsWithoutTimes(second));
+    }
+
+    [Fact]
     public void AReplayWhoseLevelFileChanged_SaysWhichAndExitsWithTwo()
     {
         var recording = Path.Combine(folder, "run.jsonl");
