@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spearfall.Game.Content.Interface;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 using static Raylib_cs.Raylib;
@@ -8,8 +9,9 @@ namespace Spearfall.Desktop.Raylib;
 /// <summary>Opens the window and drives the engine at real time until the window closes or the frame budget ends.</summary>
 internal sealed class RaylibHost
 {
-    const int MinWidth = 270;
-    const int MinHeight = 480;
+    // The HUD's text floor holds down to this size.
+    const int MinWidth = CanvasFit.SmallestWindowWidth;
+    const int MinHeight = CanvasFit.SmallestWindowHeight;
 
     /// <summary>Runs the window; <paramref name="pointer"/> (the bot) replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
     public static void Run(Engine engine, CommandLine options, IPointerSource? pointer = null, Func<bool>? stop = null)

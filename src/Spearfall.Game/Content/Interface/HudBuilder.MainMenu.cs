@@ -9,7 +9,10 @@ internal static partial class HudBuilder
 {
     sealed record MainMenuPieces(SceneObject Dialogue, Button Play, ShopPieces Shop);
 
-    /// <summary>The title at the top; the shop and the Play button at the bottom, leaving the world in view between.</summary>
+    /// <summary>
+    /// The title at the top; the shop and the Play button at the bottom, leaving the world in view between.
+    /// Title, shop and Play stack into 1280 units of height, the shortest the canvas gets.
+    /// </summary>
     static MainMenuPieces BuildMainMenu(Scene scene, Transform parent)
     {
         var dialogue = Stretch(scene, "MainMenuDialogue", parent);
@@ -19,8 +22,8 @@ internal static partial class HudBuilder
 
         var shop = BuildShop(scene, dialogue.Transform);
 
-        var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(640, 210), Palette.Play, Palette.PlayLip);
-        ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 150), "PLAY", 110, Palette.Text, Palette.TextShadow);
+        var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 190), Palette.Play, Palette.PlayLip);
+        ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 140), "PLAY", 110, Palette.Text, Palette.TextShadow);
         return new MainMenuPieces(dialogue.SceneObject, play, shop);
     }
 }
