@@ -65,7 +65,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
-    public void TheTutorialHint_FitsTheWindow_InTheMenuAndInPlay(int width, int height)
+    public void TheTutorialHint_FitsTheWindow_InTheMenuInPlayAndBehindTheResult(int width, int height)
     {
         using var world = World(width, height, tutorial: true);
         Assert.True(UI.TutorialJevalinThrowTutorialText!.IsActiveAndEnabled);
@@ -74,6 +74,11 @@ public sealed class HudLayoutTests
         world.StartAndWaitUntilReady();
         Assert.True(UI.TutorialJevalinThrowTutorialText!.IsActiveAndEnabled);
         LayoutCheck.AssertNone(world.Engine, "the tutorial in play", Marker);
+
+        KillCurrentWave();
+        world.RunUntil(() => UI.LevelCompleteDialogue!.ActiveSelf, 15, "the level-complete dialog");
+        Assert.True(UI.TutorialJevalinThrowTutorialText!.IsActiveAndEnabled);
+        LayoutCheck.AssertNone(world.Engine, "the level-complete dialog over the tutorial", Marker);
     }
 
     [Theory]

@@ -8,7 +8,9 @@ namespace Spearfall.Game.Tests.Layout;
 /// <summary>
 /// Looks at what the UI draws in the current frame, on every canvas of the scene: each drawn rectangle
 /// inside the window, each text at least the floor and inside its rectangle, and no two pieces of one
-/// canvas (texts, buttons, pictures) on top of each other.
+/// canvas (texts, buttons, pictures) on top of each other. A dialog's backdrop, a window-wide picture
+/// that catches the pointer, puts what is drawn before it behind the dialog: only pieces on the same
+/// side of a backdrop must keep apart.
 /// </summary>
 internal static class LayoutCheck
 {
@@ -46,14 +48,16 @@ internal static class LayoutCheck
 
         foreach (var canvas in Canvases(engine.Scene))
         {
-            var pieces = new List<UIRect>();
-            CollectPieces(canvas.Transform, pieces, placedByTheGame);
+            var pieces = new List<(UIRect Rect, int Layer)>();
+            var layer = 0;
+            CollectPieces(canvas.Transform, pieces, ref layer, new PixelRect(0, 0, width, height), placedByTheGame);
             for (var a = 0; a < pieces.Count; a++)
                 for (var b = a + 1; b < pieces.Count; b++)
                 {
-                    if (Related(pieces[a].Transform, pieces[b].Transform)) continue;
-                    if (Overlap(pieces[a].ScreenRect, pieces[b].ScreenRect) is var area && area > 1f)
-                        faults.Add($"{Path(pieces[a])} and {Path(pieces[b])} overlap by {area:0} px²");
+                    var (first, second) = (pieces[a].Rect, pieces[b].Rect);
+                    if (pieces[a].Layer != pieces[b].Layer || Related(first.Transform, second.Transform)) continue;
+                    if (Overlap(first.ScreenRect, second.ScreenRect) is var area && area > 1f)
+                        faults.Add($"{Path(first)} and {Path(second)} overlap by {area:0} px²");
                 }
         }
         return faults;
@@ -81,7 +85,7 @@ internal static class LayoutCheck
     /// The shown pieces a player reads or presses: texts (not the shadow drawn under a text), buttons, and
     /// pictures that are not backgrounds stretched over their parent.
     /// </summary>
-    static void CollectPieces(Transform parent, List<UIRect> pieces, UIRect[] skipped)
+    static void CollectPieces(Transform parent, List<(UIRect, int)> pieces, ref int layer, PixelRect window, UIRect[] skipped)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
@@ -93,10 +97,12 @@ internal static class LayoutCheck
             {
                 var text = obj.GetComponent<TextLabel>() is { IsActiveAndEnabled: true, Text.Length: > 0 };
                 var button = obj.GetComponent<Button>() is { IsActiveAndEnabled: true };
-                var picture = obj.GetComponent<Image>() is { IsActiveAndEnabled: true, Texture: not null } && rect.AnchorMin == rect.AnchorMax;
-                if ((text && !IsShadow(obj)) || button || picture) pieces.Add(rect);
+                var image = obj.GetComponent<Image>() is { IsActiveAndEnabled: true } shown ? shown : null;
+                var picture = image is { Texture: not null } && rect.AnchorMin == rect.AnchorMax;
+                if (image is { BlocksPointer: true } && rect.ScreenRect == window) layer++;
+                if ((text && !IsShadow(obj)) || button || picture) pieces.Add((rect, layer));
             }
-            CollectPieces(obj.Transform, pieces, skipped);
+            CollectPieces(obj.Transform, pieces, ref layer, window, skipped);
         }
     }
 
