@@ -81,6 +81,36 @@ public sealed class HudLayoutTests
         LayoutCheck.AssertNone(world.Engine, "the level-complete dialog over the tutorial", Marker);
     }
 
+    /// <summary>Each dialog of every canvas on its own, hidden ones included, so dialogs added later are held to the rule too.</summary>
+    [Theory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void EveryDialogOfTheGameplayScene_ShownAlone_FitsTheWindow(int width, int height)
+    {
+        using var world = World(width, height);
+        var dialogs = LayoutCheck.Canvases(world.Engine.Scene).SelectMany(c => Enumerable.Range(0, c.Transform.ChildCount).Select(i => c.Transform.GetChild(i).SceneObject)).ToList();
+        Assert.True(dialogs.Count >= 6, string.Join(", ", dialogs));
+        foreach (var dialog in dialogs)
+        {
+            foreach (var other in dialogs) other.SetActive(other == dialog);
+            LayoutCheck.AssertNone(world.Engine, dialog.Name + " on its own", Marker);
+        }
+    }
+
+    [Fact]
+    public void EveryLabelTheScenesBuild_ShownOrHidden_IsAtLeastTheSmallestFontSize()
+    {
+        using var world = World(540, 960);
+        var labels = new List<TextLabel>();
+        for (var i = 0; i < world.Engine.Scene.RootCount; i++) world.Engine.Scene.GetRoot(i).GetComponentsInChildren(labels, includeInactive: true);
+        world.Engine.Scenes.Load(GameScenes.Boot);
+        world.Step();
+        for (var i = 0; i < world.Engine.Scene.RootCount; i++) world.Engine.Scene.GetRoot(i).GetComponentsInChildren(labels, includeInactive: true);
+
+        Assert.Contains(labels, l => l.Text == "Loading");
+        Assert.Contains(labels, l => l.Text == "Victory!");
+        Assert.All(labels, l => Assert.True(l.FontSize >= CanvasFit.SmallestFontSize, $"\"{l.Text}\" ({l.SceneObject.Name}) is set at {l.FontSize}"));
+    }
+
     [Theory]
     [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void TheBootScreen_FitsTheWindow(int width, int height)
