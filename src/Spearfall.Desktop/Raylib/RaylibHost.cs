@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spearfall.Desktop.Replays;
+using Spearfall.Game.Content.Interface;
 using Spearfall.Game.Settings;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
@@ -10,8 +11,9 @@ namespace Spearfall.Desktop.Raylib;
 /// <summary>Opens the window and drives the engine at real time until the window closes or the frame budget ends.</summary>
 internal sealed class RaylibHost
 {
-    const int MinWidth = 270;
-    const int MinHeight = 480;
+    // The HUD's text floor holds down to this size.
+    const int MinWidth = CanvasFit.SmallestWindowWidth;
+    const int MinHeight = CanvasFit.SmallestWindowHeight;
 
     /// <summary>
     /// Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, <paramref name="stop"/> ends the

@@ -10,8 +10,16 @@ namespace Spearfall.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, in pictures at least <see cref="DesignAspect"/> wide.</summary>
     public float FieldOfView = 60f;
+
+    /// <summary>
+    /// The picture shape (width over height) the view is framed for. A wider picture keeps the vertical
+    /// extent and shows more at the sides; a narrower one keeps the sides seen at this shape and shows
+    /// more above and below. So no window shape crops what this shape shows, and nothing shrinks in a
+    /// wide window. The default is the portrait 9:16 the UI is laid out for; 0 keeps the vertical extent always.
+    /// </summary>
+    public float DesignAspect = 9f / 16f;
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
 
@@ -25,9 +33,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The vertical field of view in degrees for a picture of this shape.</summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (DesignAspect <= 0 || aspect >= DesignAspect) return FieldOfView;
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f) * DesignAspect / aspect;
+        return MathF.Atan(halfHeight) * 360f / MathF.PI;
+    }
+
     /// <summary>Projection to clip space with depth 0 at the near plane and 1 at the far plane.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(VerticalFieldOfView(aspect) * MathF.PI / 180f, aspect, NearClip, FarClip);
 
     public Matrix4x4 ViewProjection(float aspect) => ViewMatrix * ProjectionMatrix(aspect);
 

@@ -11,8 +11,7 @@ internal static class BootScreenBuilder
     public static BootScreenParts Build(Scene scene)
     {
         var root = scene.CreateObject("BootScreen");
-        var canvas = root.AddComponent<Canvas>();
-        root.AddComponent(new CanvasFit { Canvas = canvas });
+        var canvas = CanvasFit.AddTo(root);
 
         Picture(Stretch(scene, "Sky", root.Transform), Icons.BootSky);
         var centre = new Vector2(0.5f);
@@ -29,7 +28,7 @@ internal static class BootScreenBuilder
         var fill = Fill(fillRect, Palette.BarFill, cornerRadius: 30);
         var bar = track.SceneObject.AddComponent(new LoadingBar { Fill = fillRect });
 
-        var loading = Label(Rect(scene, "LoadingText", root.Transform, centre, new Vector2(0, -340), new Vector2(600, 80)), "Loading", 56, Palette.Text);
+        var loading = Label(Rect(scene, "LoadingText", root.Transform, centre, new Vector2(0, -340), new Vector2(600, 80)), "Loading", 64, Palette.Text);
         return new BootScreenParts
         {
             Canvas = canvas,

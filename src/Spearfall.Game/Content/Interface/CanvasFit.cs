@@ -5,28 +5,50 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
-/// Keeps a portrait layout usable in a wide window. The layout is made for 1080 x 1920 but packs into
-/// 1080 x <see cref="CompactHeight"/>; as the window widens, the reference height shrinks toward that,
-/// so the layout grows to use the height instead of shrinking to a thin strip.
+/// The rule every canvas of the game is fitted by. Layouts are made to pack into a box of
+/// <see cref="ReferenceWidth"/> x <see cref="CompactHeight"/> reference units, and the box is scaled
+/// uniformly until it just fits the window. The canvas still covers the whole window, so what is anchored
+/// to an edge or a corner sits on the window's: a portrait window gives a layout up to 1920 units of
+/// height, a landscape one more width, and only the space between the anchored pieces changes.
 /// </summary>
+/// <remarks>
+/// Text is never drawn smaller than <see cref="TextFloorPixels"/> in any window the desktop host allows,
+/// as long as no label is set below <see cref="SmallestFontSize"/>: below 12 pixels our bold font, drawn
+/// from a large atlas, starts to blur letters into each other (a U reads as a V, a 0 as a Q).
+/// </remarks>
 internal sealed class CanvasFit : Component
 {
     public const float ReferenceWidth = 1080;
-    public const float TallHeight = 1920;
-    public const float CompactHeight = 1440;
+    public const float CompactHeight = 1280;
+
+    /// <summary>The smallest window the desktop host lets the player make.</summary>
+    public const int SmallestWindowWidth = 270;
+    public const int SmallestWindowHeight = 240;
+
+    public const float TextFloorPixels = 12;
+
+    /// <summary>The smallest font size a layout may use, in reference units: 64.</summary>
+    public static float SmallestFontSize => TextFloorPixels / ScaleFor(SmallestWindowWidth, SmallestWindowHeight);
 
     public Canvas Canvas = null!;
 
-    /// <summary>The reference size for a window of this many pixels: always 1080 wide, 1440 to 1920 high.</summary>
-    public static Vector2 ReferenceFor(int width, int height) =>
-        new(ReferenceWidth, Math.Clamp(ReferenceWidth * height / width, CompactHeight, TallHeight));
+    /// <summary>Window pixels per reference unit in a window of this size.</summary>
+    public static float ScaleFor(int width, int height) => MathF.Min(width / ReferenceWidth, height / CompactHeight);
 
-    protected override void OnEnable() => Fit();
+    /// <summary>Makes <paramref name="root"/> a canvas fitted by this rule; a higher <paramref name="sortOrder"/> is drawn on top.</summary>
+    public static Canvas AddTo(SceneObject root, int sortOrder = 0)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        root.AddComponent(new CanvasFit { Canvas = canvas });
+        return canvas;
+    }
 
-    protected override void OnFrame() => Fit();
-
-    // The window can change shape while the game is paused, and the pause dialog must still fit it.
-    protected override void OnPausedFrame() => Fit();
-
-    void Fit() => Canvas.ReferenceResolution = ReferenceFor(Engine.Screen.Width, Engine.Screen.Height);
+    // The canvas's own rule (the smaller of the two axis ratios) applied to the box is this rule, so
+    // setting the box once holds for every window size, resizes included.
+    protected override void OnEnable()
+    {
+        Canvas ??= SceneObject.GetComponent<Canvas>()!;
+        Canvas.ReferenceResolution = new Vector2(ReferenceWidth, CompactHeight);
+    }
 }

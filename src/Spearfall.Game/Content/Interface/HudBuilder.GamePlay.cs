@@ -43,13 +43,13 @@ internal static partial class HudBuilder
         return new GamePlayPieces(dialogue.SceneObject, levelText, pips);
     }
 
-    /// <summary>The coin balance in a pill at the top right, beside a coin.</summary>
+    /// <summary>The coin balance in a pill at the top right, beside a coin; six digits fit.</summary>
     static TextLabel BuildCoins(Scene scene, Transform parent)
     {
-        var pill = Rect(scene, "Coins", parent, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(330, 110));
+        var pill = Rect(scene, "Coins", parent, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(400, 110));
         Fill(pill, Palette.Pill, cornerRadius: 55);
         Picture(Rect(scene, "CoinIcon", pill.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(84, 84)), Icons.Coin);
-        var text = Rect(scene, "GemText", pill.Transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(200, 90));
+        var text = Rect(scene, "GemText", pill.Transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(272, 90));
         return Label(text, "0", 64, Palette.Text, HorizontalAlignment.Left);
     }
 }

@@ -11,7 +11,8 @@ internal static partial class HudBuilder
 
     /// <summary>
     /// The title at the top with the Settings button in the corner across from the coins; the shop and
-    /// the Play button at the bottom, leaving the world in view between.
+    /// the Play button at the bottom, leaving the world in view between. Title, shop and Play stack into
+    /// 1280 units of height, the shortest the canvas gets.
     /// </summary>
     static MainMenuPieces BuildMainMenu(Scene scene, Transform parent)
     {
@@ -22,11 +23,11 @@ internal static partial class HudBuilder
 
         var shop = BuildShop(scene, dialogue.Transform);
 
-        var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(640, 210), Palette.Play, Palette.PlayLip);
-        ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 150), "PLAY", 110, Palette.Text, Palette.TextShadow);
+        var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 190), Palette.Play, Palette.PlayLip);
+        ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 140), "PLAY", 110, Palette.Text, Palette.TextShadow);
 
-        var settings = ArcadeButton(scene, "SettingsButton", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 110), Palette.Range, Palette.RangeLip, lipHeight: 12);
-        ShadowedText(scene, "SettingsCaption", settings.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(310, 90), "Settings", 56, Palette.Text, Palette.TextShadow);
+        var settings = ArcadeButton(scene, "SettingsButton", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(360, 120), Palette.Range, Palette.RangeLip, lipHeight: 12);
+        ShadowedText(scene, "SettingsCaption", settings.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 100), "Settings", 64, Palette.Text, Palette.TextShadow);
         return new MainMenuPieces(dialogue.SceneObject, play, shop, settings);
     }
 }

@@ -19,8 +19,8 @@ internal static partial class HudBuilder
     /// <summary>A panel of three upgrade cards side by side, above the Play button.</summary>
     static ShopPieces BuildShop(Scene scene, Transform parent)
     {
-        var (panel, face) = Panel(scene, "UpgradesDialogue", parent, new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(1040, 560));
-        ShadowedText(scene, "UpgradesHeading", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(600, 80), "Upgrades", 60, Palette.Title, Palette.TitleShadow);
+        var (panel, face) = Panel(scene, "UpgradesDialogue", parent, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1040, 550));
+        ShadowedText(scene, "UpgradesHeading", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(600, 80), "Upgrades", 64, Palette.Title, Palette.TitleShadow);
 
         var step = CardWidth + CardGap;
         var spears = Card(scene, face.Transform, -step, "UpgradeWeaponsCount", "UpgradeWeaponUpradeCountText", "UpgradeWeaponPriceText",
@@ -41,19 +41,20 @@ internal static partial class HudBuilder
     {
         var button = ArcadeButton(scene, buttonName, parent, new Vector2(0.5f, 0), new Vector2(x, 24), new Vector2(CardWidth, CardHeight), face, lip);
         var card = button.Transform;
-        ShadowedText(scene, buttonName + "Title", card, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(290, 66), title, 52, Palette.Text, Palette.TextShadow);
+        ShadowedText(scene, buttonName + "Title", card, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(296, 76), title, 64, Palette.Text, Palette.TextShadow);
 
         var bottom = new Vector2(0.5f, 0);
-        Picture(Rect(scene, buttonName + "Icon", card, bottom, new Vector2(0, 148), new Vector2(136, 136)), icon);
+        // The icon sits left of centre, so the badge beside it has room for two digits.
+        Picture(Rect(scene, buttonName + "Icon", card, bottom, new Vector2(-30, 140), new Vector2(130, 130)), icon);
 
-        var badge = Rect(scene, countName, card, new Vector2(1, 0), new Vector2(-6, 184), new Vector2(76, 64));
-        Fill(badge, Palette.Badge, cornerRadius: 32);
-        var count = Label(badge, "0", 40, Palette.BadgeText);
+        var badge = Rect(scene, countName, card, new Vector2(1, 0), new Vector2(-8, 176), new Vector2(100, 80));
+        Fill(badge, Palette.Badge, cornerRadius: 40);
+        var count = Label(badge, "0", 64, Palette.BadgeText);
 
-        var tag = Rect(scene, buttonName + "PriceTag", card, bottom, new Vector2(0, 16), new Vector2(284, 96));
-        Fill(tag, Palette.PriceTag, cornerRadius: 48);
-        Picture(Rect(scene, buttonName + "Coin", tag.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(68, 68)), Icons.Coin);
-        var price = Label(Rect(scene, priceName, tag.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(180, 80)), "15", 58, Palette.Text);
+        var tag = Rect(scene, buttonName + "PriceTag", card, bottom, new Vector2(0, 14), new Vector2(288, 100));
+        Fill(tag, Palette.PriceTag, cornerRadius: 50);
+        Picture(Rect(scene, buttonName + "Coin", tag.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70)), Icons.Coin);
+        var price = Label(Rect(scene, priceName, tag.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(180, 84)), "15", 64, Palette.Text);
         return new ShopCard(button, count, price);
     }
 }

@@ -13,8 +13,7 @@ internal static partial class HudBuilder
     public static HudParts Build(Scene scene)
     {
         var root = scene.CreateObject("HUD");
-        var canvas = root.AddComponent<Canvas>();
-        root.AddComponent(new CanvasFit { Canvas = canvas });
+        var canvas = CanvasFit.AddTo(root);
 
         var play = BuildGamePlay(scene, root.Transform);
         var menu = BuildMainMenu(scene, root.Transform);

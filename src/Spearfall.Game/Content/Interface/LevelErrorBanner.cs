@@ -9,32 +9,45 @@ namespace Spearfall.Game.Content.Interface;
 internal static class LevelErrorBanner
 {
     public const string ObjectName = "LevelError";
-    const int LineLength = 46;
-    const int MostLines = 7;
-    const float LineHeight = 44;
+    // At the smallest font the canvas allows, 24 characters fill the banner's width even in digits.
+    const int LineLength = 24;
+    const int MostLines = 8;
+    const float FontSize = 64;
+    const float LineHeight = 80;
 
     public static void Build(Scene scene, string error)
     {
         var root = scene.CreateObject(ObjectName);
         // Above every dialog: the designer must see it.
-        root.AddComponent<Canvas>().SortOrder = 100;
+        CanvasFit.AddTo(root, sortOrder: 100);
         var lines = Wrap("Level edit refused; the last good levels stay. " + error);
         var panel = Widgets.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 40 + lines.Count * LineHeight));
         Widgets.Fill(panel, new Color(150, 24, 24, 235));
         for (var i = 0; i < lines.Count; i++)
         {
             var line = Widgets.Rect(scene, $"Line{i}", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20 - i * LineHeight), new Vector2(1000, LineHeight));
-            Widgets.Label(line, lines[i], 30, Color.White);
+            Widgets.Label(line, lines[i], FontSize, Color.White);
         }
     }
 
-    /// <summary>The text in lines short enough for the banner, broken at spaces; the tail of a very long text is cut.</summary>
+    /// <summary>
+    /// The text in lines short enough for the banner, broken at spaces, and inside a word (a field path)
+    /// longer than a line; the tail of a very long text is cut.
+    /// </summary>
     static List<string> Wrap(string text)
     {
         var lines = new List<string>();
         var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var whole in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            var word = whole;
+            while (word.Length > LineLength)
+            {
+                if (line.Length > 0) lines.Add(line);
+                lines.Add(word[..LineLength]);
+                line = "";
+                word = word[LineLength..];
+            }
             if (line.Length > 0 && line.Length + 1 + word.Length > LineLength)
             {
                 lines.Add(line);

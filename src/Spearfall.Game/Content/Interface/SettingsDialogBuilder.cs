@@ -19,11 +19,11 @@ internal static class SettingsDialogBuilder
     public const int SortOrder = 50;
 
     const float PanelWidth = 960;
-    const float PanelHeight = 1360;
+    const float PanelHeight = 1220;
     const float RowTop = -160;
-    const float RowStep = 140;
-    const float RowHeight = 120;
-    const float ControlWidth = 440;
+    const float RowStep = 125;
+    const float RowHeight = 105;
+    const float ControlWidth = 410;
 
     public static SettingsDialog Build(Scene scene, SettingsService settings)
     {
@@ -45,7 +45,7 @@ internal static class SettingsDialogBuilder
         var up = SmallButton(scene, "VolumeUp", volume, new Vector2(1, 0.5f), "+");
         dialog.VolumeDown = down;
         dialog.VolumeUp = up;
-        dialog.VolumeText = Label(Rect(scene, "VolumeText", volume, new Vector2(0.5f), Vector2.Zero, new Vector2(180, RowHeight)), "100%", 56, Palette.Text);
+        dialog.VolumeText = Label(Rect(scene, "VolumeText", volume, new Vector2(0.5f), Vector2.Zero, new Vector2(180, RowHeight)), "100%", 64, Palette.Text);
         down.OnClick.Add(dialog, d => d.VolumeDownBtn());
         up.OnClick.Add(dialog, d => d.VolumeUpBtn());
 
@@ -66,11 +66,11 @@ internal static class SettingsDialogBuilder
         dialog.FrameCapButton = cap;
 
         var bottom = new Vector2(0.5f, 0);
-        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 210), new Vector2(560, 120), Palette.Retry, Palette.RetryLip);
-        Caption(scene, reset, "Reset progress", 56);
+        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 190), new Vector2(600, 105), Palette.Retry, Palette.RetryLip);
+        Caption(scene, reset, "Reset progress", 64);
         reset.OnClick.Add(dialog, d => d.ResetProgressBtn());
         dialog.ResetProgressButton = reset;
-        var done = ArcadeButton(scene, "SettingsDoneButton", face.Transform, bottom, new Vector2(0, 40), new Vector2(560, 150), Palette.Play, Palette.PlayLip);
+        var done = ArcadeButton(scene, "SettingsDoneButton", face.Transform, bottom, new Vector2(0, 30), new Vector2(560, 130), Palette.Play, Palette.PlayLip);
         Caption(scene, done, "Done", 80);
         done.OnClick.Add(dialog, d => d.Close());
         dialog.DoneButton = done;
@@ -86,11 +86,13 @@ internal static class SettingsDialogBuilder
     {
         var confirm = Stretch(scene, "ConfirmResetDialogue", parent);
         Fill(Stretch(scene, "ConfirmResetBackdrop", confirm.Transform), Palette.Backdrop, ImageShape.Rectangle).BlocksPointer = true;
-        var (_, face) = Panel(scene, "ConfirmResetPanel", confirm.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(860, 560));
+        var (_, face) = Panel(scene, "ConfirmResetPanel", confirm.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 640));
         ShadowedText(scene, "ConfirmResetHeading", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(800, 110),
             "Reset progress?", 88, Palette.Text, Palette.TextShadow);
-        Label(Rect(scene, "ConfirmResetNote", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(800, 80)),
-            "Coins, level and upgrades are lost.", 44, Palette.Text);
+        Label(Rect(scene, "ConfirmResetNote", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -165), new Vector2(900, 80)),
+            "Coins, level and upgrades", 64, Palette.Text);
+        Label(Rect(scene, "ConfirmResetNoteEnd", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -245), new Vector2(900, 80)),
+            "will be lost.", 64, Palette.Text);
 
         var bottom = new Vector2(0.5f, 0);
         var yes = ArcadeButton(scene, "ConfirmResetYes", face.Transform, bottom, new Vector2(-200, 50), new Vector2(340, 150), Palette.Health, Palette.HealthLip);
@@ -110,9 +112,9 @@ internal static class SettingsDialogBuilder
     {
         var name = title.Replace(" ", "", StringComparison.Ordinal);
         var y = RowTop - index * RowStep;
-        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(50, y), new Vector2(400, RowHeight)), title, 56, Palette.Text,
+        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(40, y), new Vector2(430, RowHeight)), title, 64, Palette.Text,
             HorizontalAlignment.Left);
-        return Rect(scene, name + "Control", face, new Vector2(1, 1), new Vector2(-40, y), new Vector2(ControlWidth, RowHeight)).Transform;
+        return Rect(scene, name + "Control", face, new Vector2(1, 1), new Vector2(-30, y), new Vector2(ControlWidth, RowHeight)).Transform;
     }
 
     /// <summary>A row whose control is one button naming the current choice; a click moves to the next one.</summary>
@@ -120,7 +122,7 @@ internal static class SettingsDialogBuilder
     {
         var area = Row(scene, face, index, title);
         button = ArcadeButton(scene, buttonName, area, new Vector2(0.5f), Vector2.Zero, new Vector2(ControlWidth, RowHeight), Palette.Range, Palette.RangeLip, lipHeight: 12);
-        return Caption(scene, button, "", 52);
+        return Caption(scene, button, "", 64);
     }
 
     static Button SmallButton(Scene scene, string name, Transform area, Vector2 anchor, string text)

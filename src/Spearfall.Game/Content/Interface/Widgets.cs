@@ -6,8 +6,9 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
-/// Small builders for the HUD's pieces. Lengths are reference units of the 1080-wide canvas. Only
-/// buttons, and panels asked to, catch the pointer: labels, icons and decorations never do.
+/// Small builders for the HUD's pieces. Lengths are reference units of the canvas, whose content packs
+/// into 1080 x 1280 (<see cref="CanvasFit"/>); font sizes are at least <see cref="CanvasFit.SmallestFontSize"/>.
+/// Only buttons, and panels asked to, catch the pointer: labels, icons and decorations never do.
 /// </summary>
 internal static class Widgets
 {
