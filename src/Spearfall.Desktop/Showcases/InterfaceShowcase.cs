@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Spearfall.Game.Content.Interface;
+using Spearfall.Game.Settings;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
@@ -20,8 +21,11 @@ internal static class InterfaceShowcase
     public const string Tutorial = "hud-tutorial";
     public const string TutorialPlay = "hud-tutorial-play";
     public const string Boot = "hud-boot";
+    public const string Pause = "hud-pause";
+    public const string Settings = "hud-settings";
+    public const string Reset = "hud-reset";
 
-    enum Look { Menu, Play, Over, Complete, Tutorial, TutorialPlay }
+    enum Look { Menu, Play, Over, Complete, Tutorial, TutorialPlay, Pause, Settings, Reset }
 
     public static void Register(SceneManager scenes)
     {
@@ -32,6 +36,9 @@ internal static class InterfaceShowcase
         scenes.Register(Tutorial, s => Build(s, Look.Tutorial));
         scenes.Register(TutorialPlay, s => Build(s, Look.TutorialPlay));
         scenes.Register(Boot, BuildBoot);
+        scenes.Register(Pause, s => Build(s, Look.Pause));
+        scenes.Register(Settings, s => Build(s, Look.Settings));
+        scenes.Register(Reset, s => Build(s, Look.Reset));
     }
 
     static void Build(Scene scene, Look look)
@@ -59,6 +66,13 @@ internal static class InterfaceShowcase
         if (look is not (Look.Menu or Look.Tutorial)) demo.StartRun();
         if (look == Look.Over) hud.GameOverDialogue.SetActive(true);
         if (look == Look.Complete) hud.LevelCompleteDialogue.SetActive(true);
+        if (look == Look.Pause) scene.Find("PauseDialogue")!.SetActive(true);
+        if (look is Look.Settings or Look.Reset)
+        {
+            var settings = SettingsDialogBuilder.Build(scene, SettingsService.Open(scene.Engine));
+            settings.Show(closed: null);
+            if (look == Look.Reset) settings.ConfirmResetDialogue!.SetActive(true);
+        }
     }
 
     static void BuildBoot(Scene scene)
