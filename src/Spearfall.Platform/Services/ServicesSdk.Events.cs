@@ -44,7 +44,7 @@ public sealed partial class ServicesSdk
     }
 
     void ReportEndedMidLine() =>
-        log.Info($"{EventLogPath} ended mid-line, left so by an earlier run; a newline was added so the next event starts a line of its own.");
+        log.Info($"{EventLogPath} ended mid-line, left so by a crash or a full disk; a broken last line was cut off and a whole one ended, so every line is one event.");
 
     void CloseFile()
     {

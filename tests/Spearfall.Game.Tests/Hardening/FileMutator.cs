@@ -101,7 +101,8 @@ internal sealed class FileMutator(int seed)
     /// <summary>One change to one node of the tree: a new value, or a field removed, doubled or renamed.</summary>
     (string, string) Edit(string text, bool readable)
     {
-        var root = JsonNode.Parse(text)!;
+        // A first change may have left nothing but null to work on.
+        if (JsonNode.Parse(text) is not { } root) return (Draw(Values, readable: true), "the root became a plain value");
         var nodes = Nodes(root);
         var node = nodes[random.Next(nodes.Count)];
         var path = node.GetPath();
@@ -135,7 +136,7 @@ internal sealed class FileMutator(int seed)
     /// <summary>A node buried in arrays or objects nested up to far past any sane depth.</summary>
     (string, string) Deep(string text)
     {
-        var root = JsonNode.Parse(text)!;
+        if (JsonNode.Parse(text) is not { } root) return (Draw(Values, readable: true), "the root became a plain value");
         var nodes = Nodes(root);
         var node = nodes[random.Next(nodes.Count)];
         int[] depths = [2, 63, 64, 65, 1000, 100_000];
@@ -153,7 +154,7 @@ internal sealed class FileMutator(int seed)
     /// <summary>An array grown to a huge length, with copies of its own first item or with plain numbers.</summary>
     (string, string) Huge(string text)
     {
-        var root = JsonNode.Parse(text)!;
+        if (JsonNode.Parse(text) is not { } root) return (Draw(Values, readable: true), "the root became a plain value");
         var nodes = Nodes(root);
         var arrays = nodes.OfType<JsonArray>().ToList();
         var node = arrays.Count > 0 && random.Next(4) > 0 ? arrays[random.Next(arrays.Count)] : nodes[random.Next(nodes.Count)];
