@@ -27,7 +27,8 @@ public sealed partial class ServicesSdk
             if (file == null)
             {
                 file = EventLogFile.Open(EventLogPath, out var endedMidLine);
-                if (endedMidLine) ReportEndedMidLine();
+                // While writes fail (a full disk), each try may leave a line cut short: that was said once already.
+                if (endedMidLine && !writeFailing) ReportEndedMidLine();
             }
             file.Write(line);
             file.Flush();
