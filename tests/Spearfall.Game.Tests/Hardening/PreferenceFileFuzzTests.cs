@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Spearfall.Game.Content;
 using Spearfall.Game.Flow;
@@ -63,7 +62,8 @@ public sealed class PreferenceFileFuzzTests
             world.RunUntil(() => world.Engine.Scene.Name == GameManager.GamePlayScene && GameManager.instance != null, 5, "the gameplay scene");
             world.Step(5);
             world.StartAndWaitUntilReady();
-            world.Tap(new Vector2(270, 560));
+            // A throw at the first enemy: spears per throw and their range come from the store.
+            world.Tap(GameWorld.OnScreen(GameWorld.Level.Paths!.Path[0].ListOfEnemies[0].MyBodyCenterPosition!.Position));
             world.Advance(1);
             if (GameManager.instance!.gamestate != GameState.GamePlay) return $"the run is not under way: {GameManager.instance.gamestate}";
             after = StoreFormat.Snapshot(world.Engine.Preferences);
