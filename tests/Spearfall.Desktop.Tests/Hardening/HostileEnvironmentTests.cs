@@ -15,6 +15,8 @@ public sealed class HostileEnvironmentTests : IDisposable
 
     readonly string root = Path.Combine(Path.GetTempPath(), "spearfall-hostile-tests", Guid.NewGuid().ToString("N"));
 
+    public HostileEnvironmentTests() => Directory.CreateDirectory(root);
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [SkippableFact]
@@ -49,10 +51,11 @@ public sealed class HostileEnvironmentTests : IDisposable
         Skip.If(mount == null, whyNot);
         var data = mount!.Folder;
         DataFiles.WriteStore(data, PlayedBefore);
-        // The log's one page of the disk is left with room for part of a line, so the first event is cut short.
+        // The log's last page of the disk is left with room for part of a line, so the first event is cut short.
         var events = Path.Combine(data, DataFiles.Events);
+        var page = Environment.SystemPageSize;
         File.WriteAllText(events, string.Concat(Enumerable.Repeat(EarlierEvent + "\n", 50)));
-        File.AppendAllText(events, Padding(4096 - 30 - (int)new FileInfo(events).Length % 4096));
+        File.AppendAllText(events, Padding(page - 30 - (int)(new FileInfo(events).Length % page)));
         var filler = Fill(Path.Combine(data, "filler"));
 
         var (exit, output) = ProgramProcess.Run(Patience, ["--headless", "--autoplay", "--runs", "2", "--seed", "5", "--data-dir", data]);
@@ -84,7 +87,6 @@ public sealed class HostileEnvironmentTests : IDisposable
     {
         var why = DesktopProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        Directory.CreateDirectory(root);
         // An ALSA configuration that defines no device at all, and no sound server to fall back on.
         var alsa = Path.Combine(root, "asound.conf");
         File.WriteAllText(alsa, "");
@@ -128,7 +130,7 @@ public sealed class HostileEnvironmentTests : IDisposable
     /// <summary>Writes a file until the disk takes no more.</summary>
     static string Fill(string path)
     {
-        var block = new byte[4096];
+        var block = new byte[Environment.SystemPageSize];
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {

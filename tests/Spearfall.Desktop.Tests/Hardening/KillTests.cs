@@ -17,6 +17,8 @@ public sealed class KillTests : IDisposable
 
     readonly string root = Path.Combine(Path.GetTempPath(), "spearfall-kill-tests", Guid.NewGuid().ToString("N"));
 
+    public KillTests() => Directory.CreateDirectory(root);
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     /// <summary>What the last check found on disk.</summary>
