@@ -32,8 +32,6 @@ internal sealed class FileMutator(int seed)
 
     readonly Random random = new(seed);
 
-    public int Seed => seed;
-
     /// <summary>One damaged copy of <paramref name="valid"/> and what was done to it.</summary>
     public (byte[] Bytes, string What) Mutate(byte[] valid)
     {
