@@ -56,7 +56,22 @@ public sealed class Log : IDisposable
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
+            // A full disk, say: the log goes on to the console and says so once.
+            CloseQuietly(file);
             file = null;
+            Write(LogLevel.Warning, $"The log file {FilePath} could not be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    static void CloseQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What it still held could not be written either.
         }
     }
 

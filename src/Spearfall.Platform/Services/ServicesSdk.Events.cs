@@ -27,7 +27,8 @@ public sealed partial class ServicesSdk
             if (file == null)
             {
                 file = EventLogFile.Open(EventLogPath, out var endedMidLine);
-                if (endedMidLine) ReportEndedMidLine();
+                // While writes fail (a full disk), each try may leave a line cut short: that was said once already.
+                if (endedMidLine && !writeFailing) ReportEndedMidLine();
             }
             file.Write(line);
             file.Flush();
@@ -44,7 +45,7 @@ public sealed partial class ServicesSdk
     }
 
     void ReportEndedMidLine() =>
-        log.Info($"{EventLogPath} ended mid-line, left so by an earlier run; a newline was added so the next event starts a line of its own.");
+        log.Info($"{EventLogPath} ended mid-line, left so by a crash or a full disk; a broken last line was cut off and a whole one ended, so every line is one event.");
 
     void CloseFile()
     {

@@ -142,13 +142,40 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Reads the file only if it is wholly one this store could have written: a damaged part that was skipped
+    /// would be gone at the next save, so anything else (a section of another name, a key twice, another
+    /// version) makes the whole file unreadable and it is kept aside.
+    /// </summary>
     void ReadDocument(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-        if (root.TryGetProperty("ints", out var intsElement))
-            foreach (var p in intsElement.EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
-        if (root.TryGetProperty("texts", out var textsElement))
-            foreach (var p in textsElement.EnumerateObject()) texts[p.Name] = p.Value.GetString() ?? throw new JsonException($"text '{p.Name}' is null");
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var section in root.EnumerateObject())
+        {
+            if (!sections.Add(section.Name)) throw new JsonException($"'{section.Name}' appears twice");
+            switch (section.Name)
+            {
+                case "version":
+                    if (section.Value.ValueKind != JsonValueKind.Number || !section.Value.TryGetInt32(out var version) || version != 1)
+                        throw new JsonException($"the version is {section.Value.GetRawText()}, not 1");
+                    break;
+                case "ints":
+                    foreach (var p in section.Value.EnumerateObject()) Add(ints, p.Name, p.Value.GetInt32());
+                    break;
+                case "texts":
+                    foreach (var p in section.Value.EnumerateObject()) Add(texts, p.Name, p.Value.GetString() ?? throw new JsonException($"text '{p.Name}' is null"));
+                    break;
+                default:
+                    throw new JsonException($"'{section.Name}' is not a section of the file");
+            }
+        }
+    }
+
+    void Add<T>(Dictionary<string, T> values, string key, T value)
+    {
+        if (ints.ContainsKey(key) || texts.ContainsKey(key)) throw new JsonException($"the key '{key}' appears twice");
+        values[key] = value;
     }
 
     void KeepAside(Exception reason)

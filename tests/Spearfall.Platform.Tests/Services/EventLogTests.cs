@@ -45,8 +45,8 @@ public class EventLogTests
     [InlineData(null, "", false)]
     [InlineData("", "", false)]
     [InlineData(CleanLine + "\n", CleanLine + "\n", false)]
-    [InlineData(CleanLine + "\n{\"time\":\"2026-01", CleanLine + "\n{\"time\":\"2026-01\n", true)]
-    [InlineData("x", "x\n", true)]
+    [InlineData(CleanLine + "\n{\"time\":\"2026-01", CleanLine + "\n", true)]
+    [InlineData("x", "", true)]
     public void OpeningTheLog_EndsATornLastLine_AndSaysSoOnce(string? before, string keptPrefix, bool mended)
     {
         using var rig = ReadyRig(folder =>

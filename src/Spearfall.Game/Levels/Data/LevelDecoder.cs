@@ -15,6 +15,12 @@ internal static class LevelDecoder
     /// <summary>First person: with the camera 5 up and 10 back from its target, it sits at eye height 2.</summary>
     public static readonly Vector3 DefaultCameraTarget = new(0f, -3f, 10f);
 
+    /// <summary>
+    /// The most a level file may hold, in bytes (or characters of its text): a hundred times the largest
+    /// level made so far. It bounds the work of a decode, so a damaged or hostile file is refused at once.
+    /// </summary>
+    public const int MaxFileLength = 1 << 20;
+
     static readonly (string, EnemyKind)[] Kinds =
         [("spear", EnemyKind.Spear), ("sword", EnemyKind.Sword), ("swordShield", EnemyKind.SwordShield)];
 
@@ -25,9 +31,11 @@ internal static class LevelDecoder
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
 
     /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>
-    /// <exception cref="LevelFileException">The text is not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
+    /// <exception cref="LevelFileException">The text is too long or not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
     public static LevelData Decode(string text, string fileName)
     {
+        if (text.Length > MaxFileLength)
+            throw new LevelFileException(fileName, $"holds {text.Length} characters; a level file may hold at most {MaxFileLength}");
         using var document = Parse(text, fileName);
         var root = new LevelJsonValue(fileName, "", document.RootElement).Fields(
             "skybox", "playerRun", "playerChild", "thirdPersonView", "tutorial", "playerPosition", "cameraTarget",

@@ -25,13 +25,17 @@ internal static class LevelFolder
     }
 
     /// <summary>Reads and decodes one level file.</summary>
-    /// <exception cref="LevelFileException">The file cannot be read or is not a playable level.</exception>
+    /// <exception cref="LevelFileException">The file is too large or cannot be read, or is not a playable level.</exception>
     public static LevelData Read(string path)
     {
         var fileName = Path.GetFileName(path);
         string text;
         try
         {
+            // Checked before reading, so that no file, however large, keeps the game waiting.
+            var length = new FileInfo(path).Length;
+            if (length > LevelDecoder.MaxFileLength)
+                throw new LevelFileException(fileName, $"is {length} bytes; a level file may hold at most {LevelDecoder.MaxFileLength}");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,17 +9,33 @@ namespace Spearfall.Game.Levels.Data;
 internal sealed class LevelJsonObject
 {
     readonly LevelJsonValue owner;
+    readonly string[] known;
     readonly Dictionary<string, JsonElement> fields = new(StringComparer.Ordinal);
 
     public LevelJsonObject(LevelJsonValue owner, JsonElement element, string[] known)
     {
         this.owner = owner;
+        this.known = known;
         foreach (var property in element.EnumerateObject())
         {
-            if (Array.IndexOf(known, property.Name) < 0)
-                throw Error(property.Name, $"unknown field; expected one of: {string.Join(", ", known)}");
-            if (!fields.TryAdd(property.Name, property.Value))
-                throw Error(property.Name, "appears more than once");
+            var name = NameOf(property);
+            if (Array.IndexOf(known, name) < 0)
+                throw Error(name, $"unknown field; expected one of: {string.Join(", ", known)}");
+            if (!fields.TryAdd(name, property.Value))
+                throw Error(name, "appears more than once");
+        }
+    }
+
+    string NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // A name with half of a \u surrogate pair is valid JSON but no text, so it cannot be named itself.
+            throw owner.Error($"a field name holds half of a \\u surrogate pair; expected one of: {string.Join(", ", known)}");
         }
     }
 

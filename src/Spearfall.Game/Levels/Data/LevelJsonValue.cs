@@ -68,7 +68,15 @@ internal readonly struct LevelJsonValue(string fileName, string path, JsonElemen
     {
         if (element.ValueKind != JsonValueKind.String)
             throw Error($"must be a string, got {Describe()}");
-        return element.GetString()!;
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape such as \ud800 without its other half is valid JSON but no text.
+            throw Error($"must be a string of whole characters, got {element.GetRawText()}, which holds half of a \\u surrogate pair");
+        }
     }
 
     public Vector3 AsVector()
@@ -118,7 +126,8 @@ internal readonly struct LevelJsonValue(string fileName, string path, JsonElemen
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the string \"{element.GetString()}\"",
+        // As written, so that a string which is no text (a lone \u surrogate) can still be shown.
+        JsonValueKind.String => $"the string {element.GetRawText()}",
         JsonValueKind.Number => $"the number {element.GetRawText()}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",

@@ -25,10 +25,11 @@ internal static class LevelPlayability
         var lastIndex = level.Segments.Count - 1;
         var lastStop = level.Segments[lastIndex].Path_.Position;
         var gap = DistanceToBox(lastStop, level.LevelEnd);
-        if (gap > ArrivalReach)
+        // Written so that a distance too large to be a number (NaN) is refused too.
+        if (!(gap <= ArrivalReach))
             throw new LevelFileException(file, "levelEnd",
                 $"the trigger must reach within {ArrivalReach} unit of the last stop, segments[{lastIndex}].stop at " +
-                $"{LevelJsonValue.Format(lastStop)}, but it is {gap:0.##} units away: the player would never touch it");
+                $"{LevelJsonValue.Format(lastStop)}, but it is {(float.IsNaN(gap) ? "too far to measure" : $"{gap:0.##} units")} away: the player would never touch it");
     }
 
     /// <summary>How far a point lies outside a turned box; 0 inside it.</summary>

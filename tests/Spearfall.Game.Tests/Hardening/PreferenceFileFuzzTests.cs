@@ -1,0 +1,155 @@
+using System.Text.Json;
+using Spearfall.Game.Content;
+using Spearfall.Game.Flow;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Tests.Fixtures;
+using Spearfall.Platform.Diagnostics;
+using Spearfall.Platform.Storage;
+
+namespace Spearfall.Game.Tests.Hardening;
+
+/// <summary>The whole game started on damaged preference files: it boots, plays, and loses nothing it could read.</summary>
+public sealed class PreferenceFileFuzzTests
+{
+    const string OrderKey = "LevelsRandomizationOrder";
+    const int LevelCount = 3;
+
+    static readonly IReadOnlyList<LevelData> Levels = FixtureLevels.Several(LevelCount);
+
+    static readonly (string Key, int Value)[] FirstRun = [("GameVersion1", 1), ("Coins", 0), ("Gems", 0), ("Keys", 3), ("Level", 1), ("LevelsIndex", 1)];
+
+    [Fact]
+    public void DamagedPreferences_TheGameStartsAndPlays_KeepsAsideWhatItCannotRead_AndRepairsABadLevelOrder()
+    {
+        var faults = new List<string>();
+        var cases = FuzzSize.Cases(300);
+        for (var i = 0; i < cases && faults.Count < 10; i++)
+        {
+            var (bytes, what) = PreferenceDamage.Draw(seed: i);
+            var folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            try
+            {
+                var fault = Play(folder, bytes);
+                if (fault != null) faults.Add($"case {i} ({what}): {fault}");
+            }
+            catch (Exception e)
+            {
+                faults.Add($"case {i} ({what}): threw {e}");
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Starts the game on <paramref name="bytes"/> as its preference file (null: a directory there); what went wrong, or null.</summary>
+    static string? Play(string folder, byte[]? bytes)
+    {
+        var file = Path.Combine(folder, "preferences.json");
+        var aside = Path.Combine(folder, "preferences.unreadable-1.json");
+        if (bytes == null) Directory.CreateDirectory(file);
+        else File.WriteAllBytes(file, bytes);
+        var readable = bytes == null ? new StoreValues() : StoreFormat.Read(bytes);
+
+        StoreValues after;
+        IReadOnlyList<LogEntry> errors;
+        using (var world = new GameWorld(Levels, dataFolder: folder))
+        {
+            world.Engine.Scenes.Load(GameScenes.Boot);
+            world.RunUntil(() => world.Engine.Scene.Name == GameManager.GamePlayScene && GameManager.instance != null, 5, "the gameplay scene");
+            world.Step(5);
+            world.StartAndWaitUntilReady();
+            // A throw at the first enemy: spears per throw and their range come from the store.
+            world.Tap(GameWorld.OnScreen(GameWorld.Level.Paths!.Path[0].ListOfEnemies[0].MyBodyCenterPosition!.Position));
+            world.Advance(1);
+            if (GameManager.instance!.gamestate != GameState.GamePlay) return $"the run is not under way: {GameManager.instance.gamestate}";
+            after = StoreFormat.Snapshot(world.Engine.Preferences);
+            errors = world.Engine.Log.Recent.Where(e => e.Level == LogLevel.Error).ToList();
+        }
+
+        if (Order(after) is not { } order || !order.Order().SequenceEqual(Enumerable.Range(0, LevelCount)))
+            return $"the level order after the start is not a permutation of {LevelCount} levels: {after}";
+
+        if (bytes == null)
+        {
+            if (!Directory.Exists(file)) return "the directory in the file's place is gone";
+            if (errors.Count != 1 || !errors[0].Message.Contains("could not be saved")) return $"expected one error about saving, got: {Lines(errors)}";
+            return FirstRunValues(after);
+        }
+
+        if (readable == null)
+        {
+            if (!File.Exists(aside) || !File.ReadAllBytes(aside).SequenceEqual(bytes)) return "the unreadable file was not kept aside as it was";
+            if (errors.Count != 1 || !errors[0].Message.Contains(aside)) return $"expected one error naming the file kept aside, got: {Lines(errors)}";
+            return FirstRunValues(after) ?? OnDisk(file, after);
+        }
+
+        if (File.Exists(aside)) return "a readable file was kept aside";
+        if (errors.Count != 0) return $"a readable file logged errors: {Lines(errors)}";
+        var expected = Expected(readable);
+        if (expected.ToString() != Without(after, OrderKey).ToString())
+            return $"the values read are not the file's\n  file:  {readable}\n  after: {after}";
+        if (readable.Texts.TryGetValue(OrderKey, out var stored) && Order(readable) is { } kept
+            && kept.Order().SequenceEqual(Enumerable.Range(0, LevelCount)) && stored == Json(kept) && after.Texts[OrderKey] != stored)
+            return $"a usable level order was replaced: {stored} became {after.Texts[OrderKey]}";
+        return OnDisk(file, after);
+    }
+
+    /// <summary>The file's values once the first run wrote its own, if the marker was missing; the order is checked apart.</summary>
+    static StoreValues Expected(StoreValues file)
+    {
+        var expected = Without(file, OrderKey);
+        if (!file.Ints.ContainsKey("GameVersion1") && !file.Texts.ContainsKey("GameVersion1"))
+            foreach (var (key, value) in FirstRun)
+            {
+                expected.Texts.Remove(key);
+                expected.Ints[key] = value;
+            }
+        return expected;
+    }
+
+    static string? FirstRunValues(StoreValues after)
+    {
+        var fresh = new StoreValues();
+        foreach (var (key, value) in FirstRun) fresh.Ints[key] = value;
+        var rest = Without(after, OrderKey);
+        return rest.ToString() == fresh.ToString() ? null : $"the game did not start fresh: {after}";
+    }
+
+    /// <summary>The file the game left reads back whole, with what the game last held.</summary>
+    static string? OnDisk(string file, StoreValues after)
+    {
+        var onDisk = StoreFormat.Read(File.ReadAllBytes(file));
+        if (onDisk == null) return "the file the game wrote cannot be read";
+        return onDisk.ToString() == after.ToString() ? null : $"the file on disk differs from the store\n  disk:  {onDisk}\n  store: {after}";
+    }
+
+    static int[]? Order(StoreValues values)
+    {
+        if (!values.Texts.TryGetValue(OrderKey, out var text)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.GetProperty("order").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    static string Json(int[] order) => $"{{\"order\":[{string.Join(",", order)}]}}";
+
+    static StoreValues Without(StoreValues values, string key)
+    {
+        var copy = new StoreValues();
+        foreach (var (k, v) in values.Ints) if (k != key) copy.Ints[k] = v;
+        foreach (var (k, v) in values.Texts) if (k != key) copy.Texts[k] = v;
+        return copy;
+    }
+
+    static string Lines(IEnumerable<LogEntry> entries) => string.Join(" | ", entries.Select(e => e.Message));
+}
