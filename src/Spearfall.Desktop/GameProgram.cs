@@ -103,8 +103,9 @@ internal static class GameProgram
             return 0;
         }
         var window = recording != null ? options : SizedBySettings(options, settings.Current);
+        var started = WallSeconds();
         RaylibHost.Run(engine, window, new RunDrivers(bot, recorder, replay), () => bot?.Done == true || replay?.AtEnd == true, settings);
-        if (replay != null) Console.Out.WriteLine(replay.Summary().ToJson(0));
+        if (replay != null) Console.Out.WriteLine(replay.Summary().ToJson(WallSeconds() - started));
         return 0;
     }
 
@@ -174,5 +175,7 @@ internal static class GameProgram
 
 #pragma warning disable RS0030 // Event times are wall-clock times; the program is where the wall clock enters.
     static DateTime WallClock() => DateTime.UtcNow;
+
+    static double WallSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 #pragma warning restore RS0030
 }
