@@ -76,7 +76,7 @@ internal sealed class RaylibHost
             if (replay == null) engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             else elapsed = replay.BeforeFrame();
             engine.HasFocus = replay?.Focused ?? (!followFocus || IsWindowFocused());
-            var lastFrame = options.Frames is { } limit && frame >= limit;
+            var lastFrame = (options.Frames is { } limit && frame >= limit) || (replay != null && engine.Time.FrameCount + 1 >= replay.Recording.EndFrame);
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
             drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, engine.HasFocus);
             engine.RunFrame(elapsed);
