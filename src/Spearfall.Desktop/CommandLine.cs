@@ -28,6 +28,8 @@ internal sealed record CommandLine
     public int? Runs { get; init; }
     /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
     public bool BotBuys { get; init; }
+    /// <summary>Draw uncapped and print the frame times at exit.</summary>
+    public bool FrameStats { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -43,6 +45,7 @@ internal sealed record CommandLine
           --runs N             with --autoplay: quit once the N-th run's result is stored (without it the bot plays on)
           --bot-buys           with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do
           --screenshot FILE    save the last frame drawn as a PNG (window only)
+          --frame-stats        draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
         """;
@@ -82,12 +85,15 @@ internal sealed record CommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--runs" => options with { Runs = Count(positive: true) },
                 "--bot-buys" => options with { BotBuys = true },
+                "--frame-stats" => options with { FrameStats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.FrameStats)
+            throw new ArgumentException("--frame-stats times drawn frames; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))
             throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
         if (options.TestLevel is < 0)

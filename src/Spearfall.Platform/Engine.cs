@@ -116,6 +116,7 @@ public sealed class Engine : IDisposable
         Tweens.Update();
 
         Effects.Advance(Time);
+        if (Renderer != null) Effects.PlaceShadows(Physics);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }

@@ -1,6 +1,9 @@
 namespace Spearfall.Desktop.Raylib;
 
-/// <summary>One directional light, ambient light and linear fog, lit in world space.</summary>
+/// <summary>
+/// One directional light, ambient light from the sky above and the ground below, a rim light on the
+/// edges of materials that want one, a flat tint for hit flashes, and linear fog; lit in world space.
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -32,6 +35,10 @@ internal static class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        uniform vec3 rimColor;
+        uniform float rim;
+        uniform vec4 tint;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -51,8 +58,15 @@ internal static class LitShader
             if (unlit == 0)
             {
                 float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
-                lit = base * (ambientColor + lightColor * diffuse);
+                vec3 ambient = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+                lit = base * (ambient + lightColor * diffuse);
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, normalize(viewPos - vWorld)), 0.0);
+                    lit += rimColor * (rim * edge * edge * edge);
+                }
             }
+            lit = mix(lit, tint.rgb, tint.a);
             float fog = 0.0;
             if (fogRange.y > fogRange.x)
                 fog = clamp((length(viewPos - vWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);

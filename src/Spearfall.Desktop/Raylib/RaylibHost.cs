@@ -10,12 +10,14 @@ internal sealed class RaylibHost
 {
     const int MinWidth = 270;
     const int MinHeight = 480;
+    const int FrameStatsWarmUp = 60;
 
     /// <summary>Runs the window; <paramref name="pointer"/> (the bot) replaces the mouse, and <paramref name="stop"/> ends the loop early.</summary>
     public static void Run(Engine engine, CommandLine options, IPointerSource? pointer = null, Func<bool>? stop = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
+        // Timed frames run uncapped: a wait for the display would be counted as the frame's cost.
+        SetConfigFlags(options.FrameStats ? Raylib_cs.ConfigFlags.ResizableWindow : Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Spearfall");
         try
         {
@@ -25,7 +27,7 @@ internal sealed class RaylibHost
                 return;
             }
             SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
-            SetTargetFPS(60);
+            SetTargetFPS(options.FrameStats ? 0 : 60);
             // Escape belongs to the game's dialogs, not to quitting.
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
@@ -53,6 +55,7 @@ internal sealed class RaylibHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
         while (!WindowShouldClose())
         {
             frame++;
@@ -62,9 +65,12 @@ internal sealed class RaylibHost
             engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
+            var start = clock.Elapsed.TotalMilliseconds;
             engine.RunFrame(elapsed);
+            times?.Add(clock.Elapsed.TotalMilliseconds - start);
             if (lastFrame || stop?.Invoke() == true) break;
         }
+        if (times != null) Console.WriteLine(times.ToJson());
     }
 #pragma warning restore RS0030
 }

@@ -18,7 +18,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     readonly Rl.Shader shader;
     Rl.Material material;
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc, flatLoc, unlitLoc;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc, groundLoc, rimColorLoc, rimLoc, tintLoc, viewPosLoc, fogColorLoc, fogRangeLoc, flatLoc, unlitLoc;
     readonly EffectsDrawer effects = new();
     readonly UiDrawer ui = new();
 
@@ -28,6 +28,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         lightDirLoc = GetShaderLocation(shader, "lightDir");
         lightColorLoc = GetShaderLocation(shader, "lightColor");
         ambientLoc = GetShaderLocation(shader, "ambientColor");
+        groundLoc = GetShaderLocation(shader, "groundColor");
+        rimColorLoc = GetShaderLocation(shader, "rimColor");
+        rimLoc = GetShaderLocation(shader, "rim");
+        tintLoc = GetShaderLocation(shader, "tint");
         viewPosLoc = GetShaderLocation(shader, "viewPos");
         fogColorLoc = GetShaderLocation(shader, "fogColor");
         fogRangeLoc = GetShaderLocation(shader, "fogRange");
@@ -83,17 +87,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         SetLighting(engine, scene, camera.Transform.Position);
         foreach (var renderer in engine.Rendering.MeshRenderers)
-            if (renderer.Mesh is { } mesh) DrawLit(mesh, renderer.Material, renderer.Transform.LocalToWorldMatrix);
+            if (renderer.Mesh is { } mesh) DrawLit(mesh, renderer.Material, renderer.Tint, renderer.Transform.LocalToWorldMatrix);
         foreach (var body in engine.Rendering.SkinnedMeshRenderers)
             foreach (var part in body.Parts)
-                DrawLit(part.Mesh, part.Material, part.WorldMatrix);
+                DrawLit(part.Mesh, part.Material, body.Tint, part.WorldMatrix);
+        SetTint(Color.Clear);
         effects.Draw(engine, camera);
 
         EndMode3D();
         Rl.Rlgl.SetCullFace(CullBack);
     }
 
-    void DrawLit(Mesh mesh, Material? look, Matrix4x4 world)
+    void DrawLit(Mesh mesh, Material? look, Color tint, Matrix4x4 world)
     {
         unsafe
         {
@@ -101,8 +106,20 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         SetShaderValue(shader, flatLoc, look is { Flat: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
         SetShaderValue(shader, unlitLoc, look is { Unlit: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        SetShaderValue(shader, rimLoc, look?.Rim ?? 0f, Rl.ShaderUniformDataType.Float);
+        SetTint(tint);
         DrawMesh(GpuMeshes.Get(mesh), material, Matrix4x4.Transpose(world));
     }
+
+    void SetTint(Color tint)
+    {
+        // Nearly every draw is untinted: only a change reaches the shader.
+        if (tint == lastTint) return;
+        lastTint = tint;
+        SetShaderValue(shader, tintLoc, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f, Rl.ShaderUniformDataType.Vec4);
+    }
+
+    Color lastTint = new(1, 1, 1, 1);
 
     void SetLighting(Engine engine, Platform.Scenes.Scene scene, Vector3 viewPosition)
     {
@@ -118,6 +135,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         SetShaderValue(shader, lightDirLoc, direction, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, lightColorLoc, color, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, ambientLoc, ToVector(scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, groundLoc, ToVector(scene.Sky?.GroundLight ?? scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, rimColorLoc, ToVector(scene.Sky?.RimLight ?? Color.White), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, viewPosLoc, viewPosition, Rl.ShaderUniformDataType.Vec3);
         var fog = scene.Fog;
         SetShaderValue(shader, fogColorLoc, fog == null ? Vector3.Zero : ToVector(fog.Color), Rl.ShaderUniformDataType.Vec3);
@@ -140,8 +159,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var centre = camera.WorldToScreenPoint(origin + Vector3.Normalize(towardSun) * 100f, width, height);
         if (centre.Z <= 0) return;
         var pixelsPerDegree = height / camera.FieldOfView;
+        var radius = sky.SunSize * pixelsPerDegree;
         // Screen points count from the bottom; Raylib's 2D drawing counts from the top.
-        DrawCircle((int)centre.X, height - (int)centre.Y, sky.SunSize * pixelsPerDegree, ToRl(sky.SunColor));
+        var x = (int)centre.X;
+        var y = height - (int)centre.Y;
+        // A wide soft glow first, so the disc sits in a haze of its own light.
+        DrawCircleGradient(x, y, radius * 5f, ToRl(sky.SunColor.WithAlpha(90)), ToRl(sky.SunColor.WithAlpha(0)));
+        DrawCircle(x, y, radius, ToRl(sky.SunColor));
     }
 
     /// <summary>Maps clip depth from [0, 1] (our projection) to the [-1, 1] that GL clips against.</summary>
@@ -157,6 +181,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        effects.Dispose();
         UnloadShader(shader);
     }
 }

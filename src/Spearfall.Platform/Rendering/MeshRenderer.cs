@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material? Material;
 
+    /// <summary>Laid over the lit colour by its alpha (a hit flash); clear draws the mesh as lit.</summary>
+    public Color Tint = Color.Clear;
+
     protected internal override void OnEnable() => Engine.Rendering.MeshRenderers.Add(this);
 
     protected internal override void OnDisable() => Engine.Rendering.MeshRenderers.Remove(this);

@@ -32,6 +32,9 @@ public sealed class SkinnedMeshRenderer : Component
 
     public List<SkinnedPart> Parts = new();
 
+    /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
+    public Color Tint = Color.Clear;
+
     public SkinnedPart AddPart(Mesh mesh, Transform bone, Material? material, Matrix4x4 offset)
     {
         var part = new SkinnedPart { Mesh = mesh, Bone = bone, Material = material, Offset = offset };

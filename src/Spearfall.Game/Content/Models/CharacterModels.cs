@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
@@ -43,7 +44,7 @@ internal static class CharacterModels
         var animator = body.AddComponent<Animator>();
         animator.Controller = CharacterControllers.For(kind);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
-        var material = new Material(Color.White) { Flat = true };
+        var material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
 
         var layouts = CharacterSkeleton.Bones;
         var bones = new Rigidbody[layouts.Length];
@@ -63,6 +64,10 @@ internal static class CharacterModels
         var hasSword = kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy;
         var sword = hasSword ? CharacterGear.Sword(scene, rightHand, look, boneLayer).Transform : null;
         var shield = kind == CharacterKind.SwordShieldEnemy ? CharacterGear.Shield(scene, Bone(CharacterSkeleton.LeftForearm), look, boneLayer) : null;
+
+        root.AddComponent<HitFlash>().Skin = skin;
+        // The player is seen from inside its head, standing on the chariot's deck: only enemies need one.
+        if (kind != CharacterKind.Player) Shadows.UnderFigure(root, Bone(CharacterSkeleton.Hips), skin);
 
         var grab = Marker(scene, "SpearGrabPosition", root.Transform, HandHold.PositionFor(kind));
         grab.LocalEulerAngles = HandHold.EulerAngles;

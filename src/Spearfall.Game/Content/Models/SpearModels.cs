@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -49,6 +50,8 @@ internal static class SpearModels
         mesh.SceneObject.Layer = GameLayers.Spear;
         mesh.Mesh = SpearMesh(enemySide);
         mesh.Material = new Material(Color.White) { Flat = true };
+
+        Shadows.UnderSpear(root, mesh, body, Length);
 
         var centre = scene.CreateObject("CenterOfMass", root.Transform).Transform;
         centre.LocalPosition = CenterOfMassPosition;
