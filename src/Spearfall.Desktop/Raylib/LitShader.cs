@@ -26,6 +26,35 @@ internal static class LitShader
         }
         """;
 
+    /// <summary>The most parts a body drawn in one go may have: one bone matrix each.</summary>
+    public const int MaxBones = 32;
+
+    /// <summary>
+    /// A whole body in one draw: every vertex names the part it belongs to, and the part's world matrix
+    /// places it. The model matrix is the identity.
+    /// </summary>
+    public const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexBoneIds;
+        uniform mat4 mvp;
+        uniform mat4 boneMatrices[32];
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        void main()
+        {
+            mat4 bone = boneMatrices[int(vertexBoneIds.x)];
+            vec4 world = bone * vec4(vertexPosition, 1.0);
+            vWorld = world.xyz;
+            vNormal = normalize(mat3(bone) * vertexNormal);
+            vColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 vWorld;
