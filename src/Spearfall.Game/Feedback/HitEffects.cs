@@ -42,23 +42,13 @@ internal sealed class HitEffects : Component
         character.SceneObject.GetComponent<HitFlash>()?.Flash();
     }
 
-    /// <summary>A spear stuck in a surface: a puff of dust where its shaft goes in.</summary>
-    public void SpearInGround(SpearInfo spear, Collider surface)
+    /// <summary>A spear stuck in a surface: a puff of dust where its point went in, rising back the way it came.</summary>
+    public void SpearInGround(SpearInfo spear)
     {
-        var forward = spear.Transform.Forward;
+        // A surface feels the spear's trigger at first touch, so the point is still at the surface.
         var tip = Tip(spear);
-        var point = tip;
-        var normal = Vector3.UnitY;
-        // The step may have carried the point some way in; the dust rises where the shaft meets the surface.
-        var back = tip - forward * SpearModels.Length;
-        if (Engine.Physics.Raycast(back, forward, out var hit, SpearModels.Length, LayerMask.Of(surface.SceneObject.Layer), QueryTriggers.Ignore)
-            && hit.Collider == surface && hit.Distance > 0)
-        {
-            point = hit.Point;
-            normal = hit.Normal;
-        }
-        if (NearCamera(point)) return;
-        Dust?.Emit(GroundDust, point, Vector3.Normalize(normal - forward * 0.5f));
+        if (NearCamera(tip)) return;
+        Dust?.Emit(GroundDust, tip, Vector3.Normalize(Vector3.UnitY - spear.Transform.Forward * 0.5f));
     }
 
     /// <summary>A prop a spear broke into: dust and splinters where the spear reached it.</summary>

@@ -22,7 +22,7 @@ internal sealed class StickToGround : Component
         var tag = other.SceneObject.Tag;
         if (tag != Tags.Weapon && tag != Tags.EnemyWeapon) return;
         if (other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is not { } SI) return;
-        if (col_ != null) HitEffects.instance?.SpearInGround(SI, col_);
+        HitEffects.instance?.SpearInGround(SI);
         SI.SceneObject.Tag = Tags.Un;
         if (SI.triggercollider != null)
         {

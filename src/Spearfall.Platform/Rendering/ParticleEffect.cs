@@ -61,6 +61,13 @@ public sealed class ParticleEffect : Component
     [NotCloned] uint randomState;
 
     public int AliveCount => Alive;
+
+    /// <summary>Where live particle <paramref name="index"/> (0 to <see cref="AliveCount"/> - 1) is now.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        if ((uint)index >= (uint)Alive) throw new ArgumentOutOfRangeException(nameof(index), index, $"The effect has {Alive} live particles.");
+        return Particles![index].Position;
+    }
     public bool IsPlaying => Alive > 0;
 
     /// <summary>Throws a burst of <see cref="BurstCount"/> particles.</summary>
