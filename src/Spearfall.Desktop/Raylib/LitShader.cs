@@ -92,7 +92,7 @@ internal static class LitShader
                 if (rim > 0.0)
                 {
                     float edge = 1.0 - max(dot(n, normalize(viewPos - vWorld)), 0.0);
-                    lit += rimColor * (rim * edge * edge * edge);
+                    lit += rimColor * (rim * edge * edge);
                 }
             }
             lit = mix(lit, tint.rgb, tint.a);

@@ -39,7 +39,7 @@ internal static class SkyLooks
         {
             Top = new Color(52, 44, 104), Horizon = new Color(190, 120, 150),
             SunDirection = Vector3.Normalize(new Vector3(0.6f, 0.08f, 0.8f)), SunColor = new Color(255, 190, 160), SunSize = 2f,
-            GroundLight = new Color(56, 40, 62), RimLight = new Color(255, 170, 150),
+            GroundLight = new Color(64, 48, 72), RimLight = new Color(205, 195, 255),
         };
         // 4: an overcast grey: no sun, soft light from everywhere, a short grey view.
         var overcast = new SkyMaterial
@@ -51,7 +51,7 @@ internal static class SkyLooks
         [
             new(noon, new Color(255, 246, 228), 1f, LightFrom(noon), new Color(118, 132, 160), new Fog(noon.Horizon, 60f, 230f)),
             new(afternoon, new Color(255, 196, 130), 1.05f, LightFrom(afternoon), new Color(128, 104, 118), new Fog(afternoon.Horizon, 50f, 200f)),
-            new(dusk, new Color(255, 142, 110), 0.85f, LightFrom(dusk), new Color(86, 80, 128), new Fog(dusk.Horizon, 30f, 150f)),
+            new(dusk, new Color(255, 150, 118), 0.9f, LightFrom(dusk), new Color(100, 94, 146), new Fog(dusk.Horizon, 30f, 150f)),
             new(overcast, new Color(220, 224, 230), 0.5f, Vector3.Normalize(new Vector3(0.25f, -1f, 0.35f)), new Color(150, 156, 166), new Fog(overcast.Horizon, 35f, 160f)),
         ];
     }

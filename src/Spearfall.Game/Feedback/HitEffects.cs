@@ -18,10 +18,10 @@ internal sealed class HitEffects : Component
 {
     public static HitEffects? instance;
 
-    public const int BodySparks = 10;
-    public const int ShieldSparks = 18;
-    public const int GroundDust = 9;
-    public const int PropDust = 14;
+    public const int BodySparks = 14;
+    public const int ShieldSparks = 24;
+    public const int GroundDust = 10;
+    public const int PropDust = 16;
 
     /// <summary>Hits this close to the camera show nothing: they would cover the view (a spear in the player's own body).</summary>
     public const float NearestToCamera = 1.2f;
@@ -78,16 +78,17 @@ internal sealed class HitEffects : Component
         var effects = root.AddComponent<HitEffects>();
         effects.Sparks = Effect(root, "Sparks", e =>
         {
-            e.Lifetime = 0.35f;
+            e.Lifetime = 0.4f;
             e.MinSpeed = 3f;
-            e.MaxSpeed = 8f;
-            e.Spread = 60f;
+            e.MaxSpeed = 9f;
+            e.Spread = 65f;
             e.Drag = 2.5f;
-            e.Stretch = 0.035f;
-            e.StartSize = 0.07f;
-            e.EndSize = 0.025f;
-            e.StartColor = new Color(255, 246, 190);
-            e.EndColor = new Color(255, 120, 30, 0);
+            e.GravityScale = 0.8f;
+            e.Stretch = 0.05f;
+            e.StartSize = 0.1f;
+            e.EndSize = 0.04f;
+            e.StartColor = new Color(255, 255, 235);
+            e.EndColor = new Color(255, 90, 20, 0);
         });
         effects.Dust = Effect(root, "Dust", e =>
         {
@@ -97,10 +98,10 @@ internal sealed class HitEffects : Component
             e.Spread = 70f;
             e.Drag = 3.5f;
             e.GravityScale = -0.04f;
-            e.StartSize = 0.22f;
-            e.EndSize = 0.85f;
-            e.StartColor = new Color(214, 196, 160, 210);
-            e.EndColor = new Color(200, 186, 160, 0);
+            e.StartSize = 0.3f;
+            e.EndSize = 1.1f;
+            e.StartColor = new Color(226, 210, 176, 230);
+            e.EndColor = new Color(206, 192, 166, 0);
         });
         effects.Fire = Effect(root, "Fire", e =>
         {

@@ -18,8 +18,8 @@ internal static class Shadows
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Follow = hips;
         shadow.ShownWith = body;
-        shadow.Size = new Vector2(0.85f, 0.85f);
-        shadow.Opacity = 0.5f;
+        shadow.Size = new Vector2(1f, 1f);
+        shadow.Opacity = 0.55f;
         // Standing, the hips are about a metre up: the shadow is at full strength until the body is thrown.
         shadow.FullHeight = 1.2f;
         shadow.FadeHeight = 5f;

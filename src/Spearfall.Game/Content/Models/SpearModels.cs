@@ -20,8 +20,8 @@ internal static class SpearModels
 
     const float DisplayGripBehindMiddle = 0.25f;
 
-    static readonly Color PlayerTrail = new(200, 240, 255, 200);
-    static readonly Color EnemyTrail = new(255, 110, 50, 200);
+    static readonly Color PlayerTrail = new(225, 248, 255, 220);
+    static readonly Color EnemyTrail = new(255, 110, 50, 220);
 
     public static SpearRig BuildSpear(Scene scene, bool enemySide)
     {
@@ -62,9 +62,11 @@ internal static class SpearModels
         trailObject.Layer = GameLayers.Spear;
         trailObject.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
         var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Time = 0.25f;
-        trail.StartWidth = 0.07f;
+        trail.Time = 0.22f;
+        trail.StartWidth = 0.1f;
         trail.EndWidth = 0f;
+        // A spear leaves from beside the camera: close up, its ribbon would sweep the view as a broad band.
+        trail.FadeNearEye = 5f;
         var color = enemySide ? EnemyTrail : PlayerTrail;
         trail.StartColor = color;
         trail.EndColor = color.WithAlpha(0);
