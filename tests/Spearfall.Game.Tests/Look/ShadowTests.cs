@@ -56,7 +56,7 @@ public sealed class ShadowTests
     }
 
     [Fact]
-    public void AFlyingSpearsShadow_RunsUnderIt_AndGoesOnceItSticks()
+    public void AFlyingSpear_DrawsItsTrailAndARunningShadow_BothGoneOnceItSticks()
     {
         using var world = Load();
         GM.GameStart();
@@ -66,10 +66,14 @@ public sealed class ShadowTests
         world.Step(3);
         AssertUnder(shadow, spear.Transform.Position);
         Assert.True(shadow.DrawnSize.Y > shadow.DrawnSize.X * 3, "a spear in flight throws a long patch");
+        Assert.True(spear.trail!.PointCount >= 3, "a spear in flight leaves a ribbon");
 
         world.RunUntil(() => spear.SceneObject.CompareTag(Tags.Un), 2, "the spear to stick");
         world.Step();
         Assert.False(shadow.IsShown);
+        // A ribbon needs two points; once the old ones age out only the spear's own place is left.
+        world.Advance(spear.trail.Time + 0.05);
+        Assert.True(spear.trail.PointCount <= 1);
     }
 
     [Fact]
