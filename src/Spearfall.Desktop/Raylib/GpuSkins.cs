@@ -24,8 +24,8 @@ internal sealed class GpuSkins : IDisposable
     readonly List<Mesh> idle = new();
     long lastSweep;
 
-    /// <summary>The one-draw mesh of <paramref name="body"/>, uploaded on first use; false when the body must be drawn part by part.</summary>
-    public bool TryGet(SkinnedMeshRenderer body, long frame, out Rl.Mesh mesh)
+    /// <summary>The one-draw mesh of <paramref name="body"/> (of its far meshes when <paramref name="far"/>), uploaded on first use; false when the body must be drawn part by part.</summary>
+    public bool TryGet(SkinnedMeshRenderer body, bool far, long frame, out Rl.Mesh mesh)
     {
         mesh = default;
         var parts = body.Parts;
@@ -35,34 +35,35 @@ internal sealed class GpuSkins : IDisposable
         foreach (var part in parts)
         {
             if (!ReferenceEquals(part.Material, material)) return false;
-            vertices += part.Mesh.Positions.Length;
+            vertices += SkinnedMeshRenderer.MeshFor(part, far).Positions.Length;
         }
         if (vertices > ushort.MaxValue) return false;
 
-        if (!byFirstPart.TryGetValue(parts[0].Mesh, out var skins)) byFirstPart[parts[0].Mesh] = skins = new List<Skin>(1);
-        var skin = Find(skins, parts) ?? Add(skins, parts);
+        var first = SkinnedMeshRenderer.MeshFor(parts[0], far);
+        if (!byFirstPart.TryGetValue(first, out var skins)) byFirstPart[first] = skins = new List<Skin>(1);
+        var skin = Find(skins, parts, far) ?? Add(skins, parts, far);
         skin.LastFrame = frame;
         mesh = skin.Gpu;
         if (frame - lastSweep > IdleFrames) Sweep(frame);
         return true;
     }
 
-    static Skin? Find(List<Skin> skins, List<SkinnedPart> parts)
+    static Skin? Find(List<Skin> skins, List<SkinnedPart> parts, bool far)
     {
         foreach (var skin in skins)
         {
             if (skin.Parts.Length != parts.Count) continue;
             var same = true;
-            for (var i = 0; i < parts.Count && same; i++) same = ReferenceEquals(skin.Parts[i], parts[i].Mesh);
+            for (var i = 0; i < parts.Count && same; i++) same = ReferenceEquals(skin.Parts[i], SkinnedMeshRenderer.MeshFor(parts[i], far));
             if (same) return skin;
         }
         return null;
     }
 
-    static Skin Add(List<Skin> skins, List<SkinnedPart> parts)
+    static Skin Add(List<Skin> skins, List<SkinnedPart> parts, bool far)
     {
         var meshes = new Mesh[parts.Count];
-        for (var i = 0; i < parts.Count; i++) meshes[i] = parts[i].Mesh;
+        for (var i = 0; i < parts.Count; i++) meshes[i] = SkinnedMeshRenderer.MeshFor(parts[i], far);
         var skin = new Skin(meshes, Upload(meshes));
         skins.Add(skin);
         return skin;

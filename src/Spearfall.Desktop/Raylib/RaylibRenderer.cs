@@ -83,10 +83,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var body in engine.Rendering.SkinnedMeshRenderers)
         {
             if (!InView(view, body)) continue;
-            if (skins.TryGet(body, frame, out var whole)) DrawSkinned(body, whole);
+            var far = body.IsFarFrom(camera.Transform.Position);
+            if (skins.TryGet(body, far, frame, out var whole)) DrawSkinned(body, whole);
             else
                 foreach (var part in body.Parts)
-                    DrawLit(part.Mesh, part.Material, body.Tint, part.WorldMatrix);
+                    DrawLit(SkinnedMeshRenderer.MeshFor(part, far), part.Material, body.Tint, part.WorldMatrix);
         }
         effects.Draw(engine, camera);
 

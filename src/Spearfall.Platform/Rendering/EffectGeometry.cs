@@ -91,8 +91,9 @@ internal sealed class EffectGeometry
             var color = Color.Lerp(trail.StartColor, trail.EndColor, life);
             if (trail.FadeNearEye > 0)
             {
+                // Squared, so the broad end right by the eye is all but gone.
                 var near = Math.Clamp(Vector3.Distance(p, eye) / trail.FadeNearEye, 0f, 1f);
-                color = color.WithAlpha((byte)MathF.Round(color.A * near));
+                color = color.WithAlpha((byte)MathF.Round(color.A * near * near));
             }
             if (i > 0) AddQuad(previous - previousSide, previous + previousSide, p + side, p - side, previousColor, previousColor, color, color, soft: false);
             previous = p;

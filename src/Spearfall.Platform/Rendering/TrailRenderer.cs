@@ -24,7 +24,7 @@ public sealed class TrailRenderer : Component
     public float MinVertexDistance = 0.05f;
 
     /// <summary>
-    /// Within this many metres of the eye the ribbon fades out, so a trail leaving from beside the
+    /// Within this many metres of the eye the ribbon fades out (with the square of the distance), so a trail leaving from beside the
     /// camera does not sweep across the picture as a broad band; 0 never fades.
     /// </summary>
     public float FadeNearEye;

@@ -123,13 +123,14 @@ public class TrailRendererTests : IDisposable
         trail.FadeNearEye = 4f;
         Fly(8, new Vector3(0, 0, 1));
         var geometry = new EffectGeometry();
-        // The eye sits on the ribbon's start: there it is clear, 4 units on it is as opaque as set.
+        // The eye sits on the ribbon's start: there it is clear, and it clears up with the square of the distance until 4 units on.
         geometry.Build(host.Engine.Effects, host.Engine.Time.Now, eye: new Vector3(0, 0.01f, 0), Vector3.UnitX, Vector3.UnitY);
         var positions = geometry.Positions.ToArray();
         var colors = geometry.Colors.ToArray();
         for (var i = 0; i < positions.Length; i++)
         {
-            var expected = 200 * Math.Clamp(positions[i].Z / 4f, 0f, 1f);
+            var near = Math.Clamp(positions[i].Z / 4f, 0f, 1f);
+            var expected = 200 * near * near;
             Assert.InRange(colors[i].A, expected - 2, expected + 2);
         }
         Assert.All(geometry.Uvs.ToArray(), uv => Assert.Equal(EffectGeometry.SolidUv, uv));

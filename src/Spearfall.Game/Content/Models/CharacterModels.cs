@@ -20,6 +20,9 @@ internal static class CharacterModels
     public const float MoverHeight = 1.8f;
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
 
+    /// <summary>Past this distance a figure is under a hundred pixels tall and is drawn with its coarse parts.</summary>
+    public const float FarDetail = 16f;
+
     // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
     const float BoneDrag = 0.5f;
     const float BoneAngularDrag = 0.6f;
@@ -44,6 +47,7 @@ internal static class CharacterModels
         var animator = body.AddComponent<Animator>();
         animator.Controller = CharacterControllers.For(kind);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.FarDistance = FarDetail;
         var material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
 
         var layouts = CharacterSkeleton.Bones;
@@ -56,7 +60,8 @@ internal static class CharacterModels
             bone.Transform.LocalPosition = layout.Joint;
             if (layout.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
             bones[i] = MakeBone(bone, layout, layout.Parent < 0 ? null : bones[layout.Parent]);
-            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity);
+            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity).FarMesh =
+                CharacterBodyParts.For(layout.Name, look, coarse: true);
         }
 
         Transform Bone(string name) => bones[CharacterSkeleton.IndexOf(name)].Transform;

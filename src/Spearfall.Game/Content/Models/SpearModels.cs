@@ -63,7 +63,7 @@ internal static class SpearModels
         trailObject.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
         var trail = trailObject.AddComponent<TrailRenderer>();
         trail.Time = 0.22f;
-        trail.StartWidth = 0.1f;
+        trail.StartWidth = 0.08f;
         trail.EndWidth = 0f;
         // A spear leaves from beside the camera: close up, its ribbon would sweep the view as a broad band.
         trail.FadeNearEye = 5f;
