@@ -55,6 +55,19 @@ internal static class Shadows
         return shadow;
     }
 
+    /// <summary>A loose body such as a trap's boulder, cast from its middle onto the ground or the props it rests on.</summary>
+    public static BlobShadow UnderBody(SceneObject obj, Component look, float width, float halfHeight)
+    {
+        var shadow = obj.AddComponent<BlobShadow>();
+        shadow.ShownWith = look;
+        shadow.Size = new Vector2(width, width);
+        shadow.Opacity = 0.5f;
+        shadow.FullHeight = halfHeight + 0.3f;
+        shadow.FadeHeight = halfHeight + 8f;
+        shadow.GroundLayers = GroundAndProps;
+        return shadow;
+    }
+
     /// <summary>A prop standing on the ground; <paramref name="body"/> is what shows it (its shadow goes with it).</summary>
     public static BlobShadow UnderProp(SceneObject root, Component body, float width)
     {
