@@ -33,14 +33,14 @@ internal static class LitShader
     /// A whole body in one draw: every vertex names the part it belongs to, and the part's world matrix
     /// places it. The model matrix is the identity.
     /// </summary>
-    public const string SkinnedVertex = """
+    public static readonly string SkinnedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexBoneIds;
         uniform mat4 mvp;
-        uniform mat4 boneMatrices[32];
+        uniform mat4 boneMatrices[{{MaxBones}}];
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;

@@ -73,9 +73,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         SetLighting(engine, scene, camera.Transform.Position);
         // Software GL pays for every triangle sent: what is out of view or lost in the fog is not sent.
         var view = ViewFrustum.Of(camera, aspect, scene.Fog?.End ?? camera.FarClip);
+        var eye = camera.Transform.Position;
         foreach (var renderer in engine.Rendering.MeshRenderers)
         {
-            if (renderer.Mesh is not { } mesh) continue;
+            if (renderer.MeshSeenFrom(eye) is not { } mesh) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
             if (view.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world);
         }
@@ -83,7 +84,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var body in engine.Rendering.SkinnedMeshRenderers)
         {
             if (!InView(view, body)) continue;
-            var far = body.IsFarFrom(camera.Transform.Position);
+            var far = body.IsFarFrom(eye);
             if (skins.TryGet(body, far, frame, out var whole)) DrawSkinned(body, whole);
             else
                 foreach (var part in body.Parts)

@@ -14,6 +14,10 @@ internal sealed class MeshComposer
     static readonly Lazy<Mesh> RodMesh = new(() => Primitives.MakeCylinder(8));
     static readonly Lazy<Mesh> CoarseBallMesh = new(() => Primitives.MakeSphere(3, 5));
     static readonly Lazy<Mesh> CoarseRodMesh = new(() => Primitives.MakeCylinder(4));
+    static readonly Lazy<Mesh> CoarseDiscMesh = new(() => Primitives.MakeCylinder(6));
+
+    /// <summary>Past this distance gear and spears are drawn with their coarse meshes.</summary>
+    public const float FarDetail = 16f;
 
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
@@ -22,12 +26,14 @@ internal sealed class MeshComposer
 
     public int VertexCount => positions.Count;
 
-    /// <summary>Far fewer triangles for balls, rods and cones, for a figure seen from afar.</summary>
+    /// <summary>Far fewer triangles for balls, rods, discs and cones, for a thing seen from afar.</summary>
     public bool Coarse { get; init; }
 
-    /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move).</summary>
+    /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move); coarse, the shared sphere and cylinder take fewer sides.</summary>
     public MeshComposer Add(Mesh primitive, Matrix4x4 transform, Color color)
     {
+        if (Coarse && ReferenceEquals(primitive, Primitives.Sphere)) primitive = CoarseBallMesh.Value;
+        else if (Coarse && ReferenceEquals(primitive, Primitives.Cylinder)) primitive = CoarseDiscMesh.Value;
         if (positions.Count + primitive.Positions.Length > ushort.MaxValue)
             throw new InvalidOperationException("A composed mesh holds at most 65535 vertices.");
         if (!Matrix4x4.Invert(transform, out var inverse))

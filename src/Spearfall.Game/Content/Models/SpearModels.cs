@@ -49,6 +49,8 @@ internal static class SpearModels
         var mesh = scene.CreateObject("Mesh", root.Transform).AddComponent<MeshRenderer>();
         mesh.SceneObject.Layer = GameLayers.Spear;
         mesh.Mesh = SpearMesh(enemySide);
+        mesh.FarMesh = FarSpearMesh(enemySide);
+        mesh.FarDistance = MeshComposer.FarDetail;
         mesh.Material = new Material(Color.White) { Flat = true };
 
         Shadows.UnderSpear(root, mesh, body, Length);
@@ -98,8 +100,20 @@ internal static class SpearModels
         look.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0, DisplayGripBehindMiddle), HandHold.SpearTurnInHolder);
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = SpearMesh(enemySide);
+        renderer.FarMesh = FarSpearMesh(enemySide);
+        renderer.FarDistance = MeshComposer.FarDetail;
         renderer.Material = new Material(Color.White) { Flat = true };
         return root;
+    }
+
+    /// <summary>A shaft and a head, for a spear too far off for its bindings to show.</summary>
+    static Mesh FarSpearMesh(bool enemySide)
+    {
+        var half = Length / 2;
+        return new MeshComposer { Coarse = true }
+            .Rod(new(0, 0, -half), new(0, 0, half - 0.2f), 0.04f, enemySide ? new Color(92, 60, 40) : new Color(196, 150, 96))
+            .Cone(new(0, 0, half - 0.22f), new(0, 0, half), 0.062f, enemySide ? new Color(120, 118, 126) : new Color(222, 226, 236), slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY)
+            .Build(enemySide ? "EnemySpear (far)" : "PlayerSpear (far)");
     }
 
     /// <summary>Shaft, binding and a leaf-shaped head along +z, the point at +z = half the length.</summary>
