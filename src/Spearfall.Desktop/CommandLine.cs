@@ -43,6 +43,8 @@ internal sealed record CommandLine
     public IReadOnlyList<int>? Levels { get; init; }
     /// <summary>With --simulate: the folder for the report; null means the data folder.</summary>
     public string? Out { get; init; }
+    /// <summary>Draw uncapped and print the frame times at exit.</summary>
+    public bool FrameStats { get; init; }
 
     public const string Usage = """
         Usage: Spearfall [options]
@@ -68,6 +70,7 @@ internal sealed record CommandLine
           --levels LIST        with --simulate: only these levels, counted from 1, such as 1,3-5
           --out DIR            with --simulate: write the report into DIR instead of the data folder
           --screenshot FILE    save the last frame drawn as a PNG (window only)
+          --frame-stats        draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out
           --scene NAME         start in the named scene instead of the game (the platform's showcases)
           --help               show this text
         """;
@@ -113,6 +116,7 @@ internal sealed record CommandLine
                 "--simulate" => options with { Simulate = Count(positive: true) },
                 "--levels" => options with { Levels = LevelList.Parse(name, Value()) },
                 "--out" => options with { Out = Value() },
+                "--frame-stats" => options with { FrameStats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
@@ -120,6 +124,8 @@ internal sealed record CommandLine
         SimulationOptions.Check(options);
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.FrameStats)
+            throw new ArgumentException("--frame-stats times drawn frames; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))
             throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
         if (options.Replay != null && FirstOf(args, "--autoplay", "--record", "--seed", "--test-level", "--size", "--watch", "--frames", "--simulate", "--bot-skill") is { } taken)

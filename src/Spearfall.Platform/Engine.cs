@@ -136,6 +136,7 @@ public sealed class Engine : IDisposable
             Effects.Advance(Time);
         }
 
+        if (Renderer != null) Effects.PlaceShadows(Physics);
         Renderer?.Draw(this);
         Preferences.SaveIfChanged();
     }

@@ -14,6 +14,7 @@ internal sealed class RaylibHost
     // The HUD's text floor holds down to this size.
     const int MinWidth = CanvasFit.SmallestWindowWidth;
     const int MinHeight = CanvasFit.SmallestWindowHeight;
+    const int FrameStatsWarmUp = 60;
 
     /// <summary>
     /// Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, <paramref name="stop"/> ends the
@@ -22,7 +23,8 @@ internal sealed class RaylibHost
     public static void Run(Engine engine, CommandLine options, RunDrivers? drivers = null, Func<bool>? stop = null, SettingsService? settings = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
+        // Timed frames run uncapped: a wait for the display would be counted as the frame's cost.
+        SetConfigFlags(options.FrameStats ? Raylib_cs.ConfigFlags.ResizableWindow : Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Spearfall");
         try
         {
@@ -32,8 +34,9 @@ internal sealed class RaylibHost
                 return;
             }
             SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
-            SetTargetFPS(60);
-            if (settings != null) settings.Window = new RaylibWindow();
+            SetTargetFPS(options.FrameStats ? 0 : 60);
+            // A measuring run stays uncapped whatever the settings say.
+            if (settings != null && !options.FrameStats) settings.Window = new RaylibWindow();
             // Escape belongs to the game's dialogs, not to quitting.
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
@@ -65,6 +68,7 @@ internal sealed class RaylibHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
         while (!WindowShouldClose())
         {
             frame++;
@@ -79,11 +83,14 @@ internal sealed class RaylibHost
             var lastFrame = (options.Frames is { } limit && frame >= limit) || (replay != null && engine.Time.FrameCount + 1 >= replay.Recording.EndFrame);
             if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
             drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, engine.HasFocus);
+            var start = clock.Elapsed.TotalMilliseconds;
             engine.RunFrame(elapsed);
+            times?.Add(clock.Elapsed.TotalMilliseconds - start);
             drivers?.Recorder?.AfterFrame();
             if (lastFrame || stop?.Invoke() == true) break;
         }
         drivers?.Recorder?.End();
+        if (times != null) Console.WriteLine(times.ToJson());
     }
 #pragma warning restore RS0030
 }

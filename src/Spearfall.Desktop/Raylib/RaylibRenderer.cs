@@ -16,26 +16,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly Rl.Shader shader;
-    Rl.Material material;
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogRangeLoc, flatLoc, unlitLoc;
+    readonly LitProgram lit = new(LitShader.Vertex, LitShader.Fragment);
+    readonly LitProgram skinned = new(LitShader.SkinnedVertex, LitShader.Fragment);
+    readonly int boneMatricesLoc;
+    readonly GpuSkins skins = new();
+    readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
     readonly EffectsDrawer effects = new();
     readonly UiDrawer ui = new();
 
-    public RaylibRenderer()
-    {
-        shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        lightDirLoc = GetShaderLocation(shader, "lightDir");
-        lightColorLoc = GetShaderLocation(shader, "lightColor");
-        ambientLoc = GetShaderLocation(shader, "ambientColor");
-        viewPosLoc = GetShaderLocation(shader, "viewPos");
-        fogColorLoc = GetShaderLocation(shader, "fogColor");
-        fogRangeLoc = GetShaderLocation(shader, "fogRange");
-        flatLoc = GetShaderLocation(shader, "flatShade");
-        unlitLoc = GetShaderLocation(shader, "unlit");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-    }
+    public RaylibRenderer() => boneMatricesLoc = skinned.Location("boneMatrices");
 
     /// <summary>Where to save the next drawn frame, or null.</summary>
     public string? CapturePath { get; set; }
@@ -82,26 +71,53 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.Rlgl.SetCullFace(CullFront);
 
         SetLighting(engine, scene, camera.Transform.Position);
+        // Software GL pays for every triangle sent: what is out of view or lost in the fog is not sent.
+        var view = ViewFrustum.Of(camera, aspect, scene.Fog?.End ?? camera.FarClip);
+        var eye = camera.Transform.Position;
         foreach (var renderer in engine.Rendering.MeshRenderers)
-            if (renderer.Mesh is { } mesh) DrawLit(mesh, renderer.Material, renderer.Transform.LocalToWorldMatrix);
+        {
+            if (renderer.MeshSeenFrom(eye) is not { } mesh) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (view.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world);
+        }
+        var frame = engine.Time.FrameCount;
         foreach (var body in engine.Rendering.SkinnedMeshRenderers)
-            foreach (var part in body.Parts)
-                DrawLit(part.Mesh, part.Material, part.WorldMatrix);
+        {
+            if (!InView(view, body)) continue;
+            var far = body.IsFarFrom(eye);
+            if (skins.TryGet(body, far, frame, out var whole)) DrawSkinned(body, whole);
+            else
+                foreach (var part in body.Parts)
+                    DrawLit(SkinnedMeshRenderer.MeshFor(part, far), part.Material, body.Tint, part.WorldMatrix);
+        }
         effects.Draw(engine, camera);
 
         EndMode3D();
         Rl.Rlgl.SetCullFace(CullBack);
     }
 
-    void DrawLit(Mesh mesh, Material? look, Matrix4x4 world)
+    static bool InView(ViewFrustum view, SkinnedMeshRenderer body)
     {
-        unsafe
-        {
-            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look?.Color ?? Color.White);
-        }
-        SetShaderValue(shader, flatLoc, look is { Flat: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
-        SetShaderValue(shader, unlitLoc, look is { Unlit: true } ? 1 : 0, Rl.ShaderUniformDataType.Int);
-        DrawMesh(GpuMeshes.Get(mesh), material, Matrix4x4.Transpose(world));
+        foreach (var part in body.Parts)
+            if (view.Sees(part.Mesh, part.WorldMatrix)) return true;
+        return false;
+    }
+
+    void DrawLit(Mesh mesh, Material? look, Color tint, Matrix4x4 world)
+    {
+        lit.SetLook(look, tint);
+        DrawMesh(GpuMeshes.Get(mesh), lit.Material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>A whole body in one draw: each part's world matrix goes to the shader as its bone.</summary>
+    unsafe void DrawSkinned(SkinnedMeshRenderer body, Rl.Mesh whole)
+    {
+        var parts = body.Parts;
+        for (var i = 0; i < parts.Count; i++) bones[i] = Matrix4x4.Transpose(parts[i].WorldMatrix);
+        skinned.SetLook(parts[0].Material, body.Tint);
+        Rl.Rlgl.EnableShader(skinned.Shader.Id);
+        fixed (Matrix4x4* matrices = bones) Rl.Rlgl.SetUniformMatrices(boneMatricesLoc, matrices, parts.Count);
+        DrawMesh(whole, skinned.Material, Matrix4x4.Identity);
     }
 
     void SetLighting(Engine engine, Platform.Scenes.Scene scene, Vector3 viewPosition)
@@ -115,13 +131,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             direction = light.Transform.Forward;
             color = ToVector(light.Color) * light.Intensity;
         }
-        SetShaderValue(shader, lightDirLoc, direction, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, lightColorLoc, color, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, ambientLoc, ToVector(scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, viewPosLoc, viewPosition, Rl.ShaderUniformDataType.Vec3);
-        var fog = scene.Fog;
-        SetShaderValue(shader, fogColorLoc, fog == null ? Vector3.Zero : ToVector(fog.Color), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogRangeLoc, fog == null ? Vector2.Zero : new Vector2(fog.Start, fog.End), Rl.ShaderUniformDataType.Vec2);
+        lit.SetScene(direction, color, scene, viewPosition);
+        skinned.SetScene(direction, color, scene, viewPosition);
     }
 
     /// <summary>The pixel row (from the top) where the far horizon sits, so the sky's gradient ends there.</summary>
@@ -140,8 +151,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var centre = camera.WorldToScreenPoint(origin + Vector3.Normalize(towardSun) * 100f, width, height);
         if (centre.Z <= 0) return;
         var pixelsPerDegree = height / camera.FieldOfView;
+        var radius = sky.SunSize * pixelsPerDegree;
         // Screen points count from the bottom; Raylib's 2D drawing counts from the top.
-        DrawCircle((int)centre.X, height - (int)centre.Y, sky.SunSize * pixelsPerDegree, ToRl(sky.SunColor));
+        var x = (int)centre.X;
+        var y = height - (int)centre.Y;
+        // A wide soft glow first, so the disc sits in a haze of its own light.
+        DrawCircleGradient(x, y, radius * 5f, ToRl(sky.SunColor.WithAlpha(90)), ToRl(sky.SunColor.WithAlpha(0)));
+        DrawCircle(x, y, radius, ToRl(sky.SunColor));
     }
 
     /// <summary>Maps clip depth from [0, 1] (our projection) to the [-1, 1] that GL clips against.</summary>
@@ -151,12 +167,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         0, 0, 2, 0,
         0, 0, -1, 1);
 
-    static Rl.Color ToRl(Color c) => new(c.R, c.G, c.B, c.A);
-    static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    static Rl.Color ToRl(Color c) => LitProgram.ToRl(c);
+    static Vector3 ToVector(Color c) => LitProgram.ToVector(c);
 
     public void Dispose()
     {
         ui.Dispose();
-        UnloadShader(shader);
+        effects.Dispose();
+        skins.Dispose();
+        skinned.Dispose();
+        lit.Dispose();
     }
 }

@@ -28,7 +28,10 @@ internal static class GameplayScene
     public static IEnumerable<float> Build(Scene scene, GameContent content)
     {
         var steps = content.Levels.Count + 2f;
-        SetUpWorld(scene);
+        var sun = SetUpWorld(scene);
+        var skyLooks = SkyLooks.Looks();
+        SkyLighting.Add(scene, skyLooks, sun);
+        HitEffects.Add(scene);
         var camera = MakeCamera(scene);
         var templates = scene.CreateObject("Templates").Transform;
 
@@ -68,7 +71,7 @@ internal static class GameplayScene
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.Cam = camera;
         game.cameraController = camera.SceneObject.GetComponent<CameraController>();
-        game.Skyboxes = SkyLooks.Make();
+        game.Skyboxes = [.. skyLooks.Select(look => look.Sky)];
         game.UI = ui;
         game.PM = players;
         game.EM = enemies;
@@ -98,7 +101,7 @@ internal static class GameplayScene
         yield return 1f;
     }
 
-    static void SetUpWorld(Scene scene)
+    static DirectionalLight SetUpWorld(Scene scene)
     {
         var physics = scene.Engine.Physics;
         // Movers only stand on the ground and walk into trigger volumes. A spear's solid collider lands on
@@ -114,7 +117,7 @@ internal static class GameplayScene
         scene.Fog = new Fog(new Color(196, 224, 246), 60f, 220f);
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
-        sun.AddComponent<DirectionalLight>();
+        return sun.AddComponent<DirectionalLight>();
     }
 
     static Camera MakeCamera(Scene scene)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
@@ -21,6 +22,7 @@ internal sealed class BeakableObject : Component
     {
         if (SceneObject.CompareTag(Tags.Un) || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         SceneObject.Tag = Tags.Un;
+        HitEffects.instance?.SpearInProp(other, Transform);
         OnOffRigidbody(true);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
@@ -25,6 +26,7 @@ internal sealed class ExplosiveObject : Component
     {
         if (stop || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         stop = true;
+        HitEffects.instance?.Explosion(Centre);
         Explode();
         if (Col != null) Col.Enabled = false;
         if (Mesh_ != null) Mesh_.Enabled = false;

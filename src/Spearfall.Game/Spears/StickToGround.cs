@@ -22,6 +22,7 @@ internal sealed class StickToGround : Component
         var tag = other.SceneObject.Tag;
         if (tag != Tags.Weapon && tag != Tags.EnemyWeapon) return;
         if (other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is not { } SI) return;
+        HitEffects.instance?.SpearInGround(SI);
         SI.SceneObject.Tag = Tags.Un;
         if (SI.triggercollider != null)
         {

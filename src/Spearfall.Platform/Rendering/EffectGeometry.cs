@@ -3,26 +3,64 @@ using System.Numerics;
 namespace Spearfall.Platform.Rendering;
 
 /// <summary>
-/// The triangles of this frame's trails and particles, facing a given eye, in world space with one
-/// colour per vertex. Rebuilt each frame into the same buffers, which only grow.
+/// The triangles of this frame's blob shadows, trails and particles, in world space with a colour and
+/// a texture point per vertex, shadows first so that everything else is drawn over them. Rebuilt each
+/// frame into the same buffers, which only grow.
 /// </summary>
+/// <remarks>
+/// The drawer lays one texture over them: a soft dot filling the unit square, whose alpha is
+/// <see cref="SoftDotAlpha"/>. Ribbons sample its opaque middle (<see cref="SolidUv"/>), so their
+/// vertex colours come through unchanged; shadows and particles span the whole dot.
+/// </remarks>
 internal sealed class EffectGeometry
 {
+    /// <summary>A texture point where the soft dot is opaque white.</summary>
+    public static readonly Vector2 SolidUv = new(0.5f, 0.5f);
+
+    /// <summary>Fully opaque up to this share of the dot's radius; it fades to clear from there to the edge.</summary>
+    public const float SoftDotCore = 0.3f;
+
     Vector3[] positions = new Vector3[1024];
     Color[] colors = new Color[1024];
+    Vector2[] uvs = new Vector2[1024];
 
     public int VertexCount { get; private set; }
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
     public ReadOnlySpan<Color> Colors => colors.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
 
-    /// <param name="eye">Where the camera is: ribbons turn their flat side toward it.</param>
+    /// <summary>The soft dot's alpha at <paramref name="radius"/> (0 in the middle, 1 at the edge of the square's inscribed circle).</summary>
+    public static float SoftDotAlpha(float radius)
+    {
+        var t = Math.Clamp((radius - SoftDotCore) / (1f - SoftDotCore), 0f, 1f);
+        return 1f - t * t * (3f - 2f * t);
+    }
+
+    /// <param name="eye">Where the camera is: ribbons and streaks turn their flat side toward it.</param>
     /// <param name="right">The camera's right axis, for the particles' squares.</param>
     /// <param name="up">The camera's up axis.</param>
     public void Build(Effects effects, double now, Vector3 eye, Vector3 right, Vector3 up)
     {
         VertexCount = 0;
+        foreach (var shadow in effects.Shadows) AddShadow(shadow);
         foreach (var trail in effects.Trails) AddTrail(trail, now, eye);
-        foreach (var effect in effects.Particles) AddParticles(effect, right, up);
+        foreach (var effect in effects.Particles) AddParticles(effect, eye, right, up);
+    }
+
+    void AddShadow(BlobShadow shadow)
+    {
+        if (!shadow.IsShown) return;
+        var normal = shadow.GroundNormal;
+        var forward = shadow.GroundForward;
+        if (forward == Vector3.Zero) forward = Vector3.Normalize(Vector3.Cross(MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, normal));
+        var side = Vector3.Cross(normal, forward);
+        var size = shadow.DrawnSize;
+        var along = forward * (0.5f * size.Y);
+        var across = side * (0.5f * size.X);
+        var centre = shadow.GroundPoint + normal * BlobShadow.Lift;
+        var color = new Color(0, 0, 0, (byte)MathF.Round(Math.Clamp(shadow.Opacity * shadow.Strength, 0f, 1f) * 255));
+        Reserve(6);
+        AddQuad(centre - along - across, centre - along + across, centre + along + across, centre + along - across, color, color, color, color, soft: true);
     }
 
     void AddTrail(TrailRenderer trail, double now, Vector3 eye)
@@ -51,14 +89,20 @@ internal sealed class EffectGeometry
             side = length > 1e-6f ? side / length : Vector3.Zero;
             side *= 0.5f * (trail.StartWidth + (trail.EndWidth - trail.StartWidth) * life);
             var color = Color.Lerp(trail.StartColor, trail.EndColor, life);
-            if (i > 0) AddQuad(previous - previousSide, previous + previousSide, p + side, p - side, previousColor, previousColor, color, color);
+            if (trail.FadeNearEye > 0)
+            {
+                // Squared, so the broad end right by the eye is all but gone.
+                var near = Math.Clamp(Vector3.Distance(p, eye) / trail.FadeNearEye, 0f, 1f);
+                color = color.WithAlpha((byte)MathF.Round(color.A * near * near));
+            }
+            if (i > 0) AddQuad(previous - previousSide, previous + previousSide, p + side, p - side, previousColor, previousColor, color, color, soft: false);
             previous = p;
             previousSide = side;
             previousColor = color;
         }
     }
 
-    void AddParticles(ParticleEffect effect, Vector3 right, Vector3 up)
+    void AddParticles(ParticleEffect effect, Vector3 eye, Vector3 right, Vector3 up)
     {
         if (effect.Alive == 0) return;
         Reserve(effect.Alive * 6);
@@ -71,11 +115,31 @@ internal sealed class EffectGeometry
             var color = Color.Lerp(effect.StartColor, effect.EndColor, life);
             var r = right * half;
             var u = up * half;
-            AddQuad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, color, color, color, color);
+            if (effect.Stretch > 0 && StreakAxes(p.Position, p.Velocity, eye, half, effect.Stretch, out var along, out var across))
+            {
+                r = across;
+                u = along;
+            }
+            AddQuad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, color, color, color, color, soft: true);
         }
     }
 
-    void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd)
+    /// <summary>Half-axes of a streak along the velocity as seen from the eye; false when it flies straight at the eye or not at all.</summary>
+    static bool StreakAxes(Vector3 position, Vector3 velocity, Vector3 eye, float half, float stretch, out Vector3 along, out Vector3 across)
+    {
+        along = across = Vector3.Zero;
+        var speed = velocity.Length();
+        if (speed < 1e-4f) return false;
+        var direction = velocity / speed;
+        var side = Vector3.Cross(direction, eye - position);
+        var sideLength = side.Length();
+        if (sideLength < 1e-6f) return false;
+        across = side / sideLength * half;
+        along = direction * (half + 0.5f * speed * stretch);
+        return true;
+    }
+
+    void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd, bool soft)
     {
         var n = VertexCount;
         positions[n] = a; colors[n] = ca;
@@ -84,6 +148,19 @@ internal sealed class EffectGeometry
         positions[n + 3] = a; colors[n + 3] = ca;
         positions[n + 4] = c; colors[n + 4] = cc;
         positions[n + 5] = d; colors[n + 5] = cd;
+        if (soft)
+        {
+            uvs[n] = new Vector2(0, 0);
+            uvs[n + 1] = new Vector2(1, 0);
+            uvs[n + 2] = new Vector2(1, 1);
+            uvs[n + 3] = new Vector2(0, 0);
+            uvs[n + 4] = new Vector2(1, 1);
+            uvs[n + 5] = new Vector2(0, 1);
+        }
+        else
+        {
+            for (var k = 0; k < 6; k++) uvs[n + k] = SolidUv;
+        }
         VertexCount = n + 6;
     }
 
@@ -95,5 +172,6 @@ internal sealed class EffectGeometry
         while (size < needed) size *= 2;
         Array.Resize(ref positions, size);
         Array.Resize(ref colors, size);
+        Array.Resize(ref uvs, size);
     }
 }

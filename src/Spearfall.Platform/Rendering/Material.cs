@@ -10,4 +10,10 @@ public sealed class Material(Color color)
 
     /// <summary>Drawn without lighting (sky props, markers).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// 0 to 1: how strongly the edges that turn away from the eye catch the sky's rim light, so a
+    /// figure stands out from whatever is behind it.
+    /// </summary>
+    public float Rim { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spearfall.Platform.Collections;
 using Spearfall.Platform.Scenes;
 
@@ -15,6 +16,19 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh;
     public Material? Material;
+
+    /// <summary>Laid over the lit colour by its alpha (a hit flash); clear draws the mesh as lit.</summary>
+    public Color Tint = Color.Clear;
+
+    /// <summary>A coarser mesh in the same place, drawn instead once the object is farther than <see cref="FarDistance"/> from the camera.</summary>
+    public Mesh? FarMesh;
+
+    /// <summary>0: always the full mesh.</summary>
+    public float FarDistance;
+
+    /// <summary>The mesh to draw for a camera at <paramref name="eye"/>.</summary>
+    public Mesh? MeshSeenFrom(Vector3 eye) =>
+        FarMesh != null && FarDistance > 0 && Vector3.DistanceSquared(Transform.Position, eye) > FarDistance * FarDistance ? FarMesh : Mesh;
 
     protected internal override void OnEnable() => Engine.Rendering.MeshRenderers.Add(this);
 

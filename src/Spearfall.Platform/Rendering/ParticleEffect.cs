@@ -23,8 +23,17 @@ public sealed class ParticleEffect : Component
     /// <summary>Half-angle of the cone in degrees around forward; 180 throws in every direction.</summary>
     public float Spread = 180f;
 
-    /// <summary>1 falls at 9.81 m/s²; 0 floats.</summary>
+    /// <summary>1 falls at 9.81 m/s²; 0 floats; below 0 rises.</summary>
     public float GravityScale = 1f;
+
+    /// <summary>The share of its speed a particle loses per second in the air: 0 keeps it, 4 stops it within about a second.</summary>
+    public float Drag;
+
+    /// <summary>
+    /// Seconds of flight a particle is drawn as long: above 0 it becomes a streak along its velocity,
+    /// its own size wide and its size plus its speed times this long (sparks).
+    /// </summary>
+    public float Stretch;
 
     public float StartSize = 0.25f;
     public float EndSize = 0.05f;
@@ -52,20 +61,39 @@ public sealed class ParticleEffect : Component
     [NotCloned] uint randomState;
 
     public int AliveCount => Alive;
+
+    /// <summary>Where live particle <paramref name="index"/> (0 to <see cref="AliveCount"/> - 1) is now.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        if ((uint)index >= (uint)Alive) throw new ArgumentOutOfRangeException(nameof(index), index, $"The effect has {Alive} live particles.");
+        return Particles![index].Position;
+    }
     public bool IsPlaying => Alive > 0;
 
     /// <summary>Throws a burst of <see cref="BurstCount"/> particles.</summary>
     public void Play() => Emit(BurstCount);
 
     /// <summary>Throws <paramref name="count"/> particles; past <see cref="MaxParticles"/> the extra ones are dropped.</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Emit(count, Transform.Position, Transform.Rotation);
+
+    /// <summary>
+    /// Throws <paramref name="count"/> particles from <paramref name="origin"/> in the cone around
+    /// <paramref name="direction"/> instead of the object's own pose, so one effect serves hits anywhere.
+    /// </summary>
+    public void Emit(int count, Vector3 origin, Vector3 direction)
+    {
+        var rotation = direction.LengthSquared() > 1e-12f
+            ? Mathematics.Rotations.LookRotation(direction, MathF.Abs(Vector3.Normalize(direction).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY)
+            : Transform.Rotation;
+        Emit(count, origin, rotation);
+    }
+
+    void Emit(int count, Vector3 origin, Quaternion rotation)
     {
         if (!IsActiveAndEnabled) return;
         Particles ??= new Particle[MaxParticles];
         // Each effect has its own stream, so particles never disturb the game's random numbers.
         if (randomState == 0) randomState = Engine.Effects.NextSeed();
-        var origin = Transform.Position;
-        var rotation = Transform.Rotation;
         var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathF.PI / 180f);
         for (var i = 0; i < count && Alive < MaxParticles; i++)
         {
@@ -89,6 +117,7 @@ public sealed class ParticleEffect : Component
     {
         if (Alive == 0) return;
         var gravity = new Vector3(0, -9.81f * GravityScale, 0);
+        var keep = MathF.Max(0f, 1f - Drag * dt);
         var particles = Particles!;
         for (var i = 0; i < Alive;)
         {
@@ -99,7 +128,7 @@ public sealed class ParticleEffect : Component
                 particles[i] = particles[--Alive];
                 continue;
             }
-            p.Velocity += gravity * dt;
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             i++;
         }

@@ -22,6 +22,20 @@ public static class Primitives
     /// <summary>A 1x1 square in the xz plane facing up.</summary>
     public static Mesh Plane => PlaneMesh.Value;
 
+    /// <summary>A new sphere of diameter 1 with <paramref name="rings"/> bands from pole to pole and <paramref name="slices"/> around.</summary>
+    public static Mesh MakeSphere(int rings, int slices)
+    {
+        if (rings < 2 || slices < 3) throw new ArgumentOutOfRangeException(nameof(rings), $"A sphere needs at least 2 rings and 3 slices, not {rings} and {slices}.");
+        return BuildSphere(rings, slices);
+    }
+
+    /// <summary>A new cylinder of diameter 1 and height 1 along y with <paramref name="slices"/> sides.</summary>
+    public static Mesh MakeCylinder(int slices)
+    {
+        if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices), slices, "A cylinder needs at least 3 sides.");
+        return BuildCylinder(slices);
+    }
+
     static Mesh BuildCube()
     {
         var positions = new List<Vector3>();

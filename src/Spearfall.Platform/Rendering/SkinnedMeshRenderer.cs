@@ -14,6 +14,9 @@ public sealed record SkinnedPart
     /// <summary>The piece's pose in the bone's space.</summary>
     public Matrix4x4 Offset = Matrix4x4.Identity;
 
+    /// <summary>A coarser mesh in the same place, drawn instead once the body is past its renderer's <see cref="SkinnedMeshRenderer.FarDistance"/>.</summary>
+    public Mesh? FarMesh;
+
     public Matrix4x4 WorldMatrix => Offset * Bone.LocalToWorldMatrix;
 }
 
@@ -31,6 +34,19 @@ public sealed class SkinnedMeshRenderer : Component
     }
 
     public List<SkinnedPart> Parts = new();
+
+    /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
+    public Color Tint = Color.Clear;
+
+    /// <summary>Farther than this from the camera (measured at the first part's bone) the parts' far meshes are drawn; 0 never.</summary>
+    public float FarDistance;
+
+    /// <summary>Whether a camera at <paramref name="eye"/> sees this body from far enough for its far meshes.</summary>
+    public bool IsFarFrom(Vector3 eye) =>
+        FarDistance > 0 && Parts.Count > 0 && Vector3.DistanceSquared(Parts[0].Bone.Position, eye) > FarDistance * FarDistance;
+
+    /// <summary>The mesh of <paramref name="part"/> to draw for a near or a far view.</summary>
+    public static Mesh MeshFor(SkinnedPart part, bool far) => far && part.FarMesh != null ? part.FarMesh : part.Mesh;
 
     public SkinnedPart AddPart(Mesh mesh, Transform bone, Material? material, Matrix4x4 offset)
     {

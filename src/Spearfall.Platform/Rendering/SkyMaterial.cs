@@ -14,4 +14,10 @@ public sealed class SkyMaterial
 
     /// <summary>Angular radius of the sun disc in degrees.</summary>
     public float SunSize { get; set; } = 1.2f;
+
+    /// <summary>The light bounced up from the ground onto the undersides of things; null: the scene's ambient light all round.</summary>
+    public Color? GroundLight { get; set; }
+
+    /// <summary>The colour of the rim light on materials that take one.</summary>
+    public Color RimLight { get; set; } = new(255, 255, 255);
 }

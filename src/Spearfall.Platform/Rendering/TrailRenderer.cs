@@ -23,6 +23,12 @@ public sealed class TrailRenderer : Component
     /// <summary>The object must move this far before the ribbon gets a new point.</summary>
     public float MinVertexDistance = 0.05f;
 
+    /// <summary>
+    /// Within this many metres of the eye the ribbon fades out (with the square of the distance), so a trail leaving from beside the
+    /// camera does not sweep across the picture as a broad band; 0 never fades.
+    /// </summary>
+    public float FadeNearEye;
+
     [NotCloned] internal int RegistrySlot = -1;
 
     internal struct SlotAccess : ISlotOf<TrailRenderer>

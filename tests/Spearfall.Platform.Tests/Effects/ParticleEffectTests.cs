@@ -118,4 +118,59 @@ public class ParticleEffectTests : IDisposable
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Drag_SlowsParticles_WhereasNoDragKeepsTheirSpeed()
+    {
+        effect.GravityScale = 0f;
+        effect.Spread = 0f;
+        effect.MinSpeed = effect.MaxSpeed = 4f;
+        effect.Lifetime = 5f;
+        effect.Drag = 3f;
+        effect.Play();
+        host.StepFrames(30);
+        var keep = MathF.Pow(1f - 3f / 60f, 30);
+        Assert.All(Enumerable.Range(0, effect.Alive).Select(i => effect.Particles![i].Velocity.Length()), v => Assert.Equal(4f * keep, v, 3));
+
+        effect.Clear();
+        effect.Drag = 0f;
+        effect.Play();
+        host.StepFrames(30);
+        Assert.All(Enumerable.Range(0, effect.Alive).Select(i => effect.Particles![i].Velocity.Length()), v => Assert.Equal(4f, v, 3));
+    }
+
+    [Fact]
+    public void EmitAtAPoint_ThrowsFromThereAroundTheGivenWay_NotFromTheObject()
+    {
+        effect.GravityScale = 0f;
+        effect.Spread = 5f;
+        var from = new Vector3(10, 0, 3);
+        effect.Emit(20, from, new Vector3(0, -2, 0));
+        host.StepFrames(3);
+        Assert.Equal(20, effect.AliveCount);
+        Assert.All(Positions(), p =>
+        {
+            var direction = Vector3.Normalize(p - from);
+            Assert.True(Vector3.Dot(direction, -Vector3.UnitY) > MathF.Cos(5.5f * MathF.PI / 180f), $"{p} left the cone");
+        });
+    }
+
+    [Fact]
+    public void Geometry_StretchedParticles_AreStreaksAlongTheirFlight()
+    {
+        effect.GravityScale = 0f;
+        effect.Spread = 0f;
+        effect.MinSpeed = effect.MaxSpeed = 10f;
+        effect.StartSize = effect.EndSize = 0.2f;
+        effect.Stretch = 0.1f;
+        effect.Transform.LookAt(new Vector3(1, 5, 0));
+        effect.Play();
+        var geometry = new EffectGeometry();
+        geometry.Build(host.Engine.Effects, host.Engine.Time.Now, new Vector3(0, 5, -10), Vector3.UnitX, Vector3.UnitY);
+        var p = geometry.Positions.ToArray()[..6];
+        // Length along x: the size plus speed times stretch; width across: the size.
+        Assert.Equal(0.2f + 10f * 0.1f, p.Max(v => v.X) - p.Min(v => v.X), 3);
+        Assert.Equal(0.2f, p.Max(v => v.Y) - p.Min(v => v.Y), 3);
+        Assert.Equal(new Vector2(1, 1), geometry.Uvs[2]);
+    }
 }

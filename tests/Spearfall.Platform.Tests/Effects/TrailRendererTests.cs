@@ -114,4 +114,27 @@ public class TrailRendererTests : IDisposable
         Assert.Equal(0.5f, MathF.Abs(newest.Y), 4);
         Assert.True(MathF.Abs(p[0].Y) < 0.5f);
     }
+
+    [Fact]
+    public void Geometry_FadesOutNearTheEye_AndSamplesTheOpaqueMiddleOfTheDot()
+    {
+        trail.StartColor = new Color(255, 255, 255, 200);
+        trail.EndColor = new Color(255, 255, 255, 200);
+        trail.FadeNearEye = 4f;
+        Fly(8, new Vector3(0, 0, 1));
+        var geometry = new EffectGeometry();
+        // The eye sits on the ribbon's start: there it is clear, and it clears up with the square of the distance until 4 units on.
+        geometry.Build(host.Engine.Effects, host.Engine.Time.Now, eye: new Vector3(0, 0.01f, 0), Vector3.UnitX, Vector3.UnitY);
+        var positions = geometry.Positions.ToArray();
+        var colors = geometry.Colors.ToArray();
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var near = Math.Clamp(positions[i].Z / 4f, 0f, 1f);
+            var expected = 200 * near * near;
+            Assert.InRange(colors[i].A, expected - 2, expected + 2);
+        }
+        Assert.All(geometry.Uvs.ToArray(), uv => Assert.Equal(EffectGeometry.SolidUv, uv));
+        Assert.Equal(1f, EffectGeometry.SoftDotAlpha(0.5f * EffectGeometry.SoftDotCore));
+        Assert.Equal(0f, EffectGeometry.SoftDotAlpha(1f));
+    }
 }

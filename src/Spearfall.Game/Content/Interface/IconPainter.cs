@@ -71,6 +71,19 @@ internal static class IconPainter
         return inside;
     }
 
+    /// <summary>Inside the polygon or within <paramref name="distance"/> of its edge: the polygon with an outline that wide.</summary>
+    public static bool NearPolygon(Vector2 p, ReadOnlySpan<Vector2> corners, float distance)
+    {
+        if (InPolygon(p, corners)) return true;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+            if (InCapsule(p, corners[j], corners[i], distance)) return true;
+        return false;
+    }
+
+    /// <summary>A point of the quadratic curve from <paramref name="a"/> to <paramref name="b"/> pulled toward <paramref name="control"/>, at 0 to 1.</summary>
+    public static Vector2 OnCurve(Vector2 a, Vector2 control, Vector2 b, float t) =>
+        (1 - t) * (1 - t) * a + 2 * (1 - t) * t * control + t * t * b;
+
     /// <summary>The classic heart curve, centred on <paramref name="centre"/>, about 2.3 x 2.2 times <paramref name="scale"/> across.</summary>
     public static bool InHeart(Vector2 p, Vector2 centre, float scale)
     {

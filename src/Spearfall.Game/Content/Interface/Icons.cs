@@ -15,6 +15,9 @@ internal static class Icons
     static readonly Color Outline = new(25, 20, 40, 230);
     static readonly Color Wood = new(245, 220, 170);
     static readonly Color Steel = new(235, 240, 250);
+    static readonly Color SteelShade = new(170, 180, 200);
+    static readonly Color Binding = new(40, 90, 205);
+    static readonly Color CoinEdge = new(120, 60, 0);
     static readonly Vector2 HeartCentre = new(0, -0.08f);
 
     public static readonly Texture Coin = Paint("coin", 64, CoinAt);
@@ -34,12 +37,16 @@ internal static class Icons
 
     static Color CoinAt(Vector2 p)
     {
-        if (!InCircle(p, Vector2.Zero, 0.96f)) return Color.Clear;
-        if (!InCircle(p, Vector2.Zero, 0.82f)) return new Color(190, 110, 10);
-        if (InCircle(p, new Vector2(-0.32f, 0.34f), 0.16f)) return new Color(255, 250, 210);
-        if (InStar(p, Vector2.Zero, 0.5f, 0.22f)) return new Color(255, 235, 120);
-        if (InRing(p, Vector2.Zero, 0.6f, 0.68f)) return new Color(215, 140, 20);
-        return new Color(250, 195, 35);
+        if (!InCircle(p, Vector2.Zero, 0.98f)) return Color.Clear;
+        if (!InCircle(p, Vector2.Zero, 0.9f)) return CoinEdge;
+        // The rim catches the light at the top and falls into shade at the bottom.
+        if (!InCircle(p, Vector2.Zero, 0.76f)) return Color.Lerp(new Color(196, 112, 8), new Color(255, 200, 60), (p.Y + 0.9f) / 1.8f);
+        if (InRing(p, Vector2.Zero, 0.7f, 0.76f)) return new Color(170, 96, 6);
+        var glint = MathF.Atan2(p.Y, p.X);
+        if (InRing(p, Vector2.Zero, 0.56f, 0.63f) && glint > 1.75f && glint < 2.75f) return new Color(255, 250, 220);
+        if (InStar(p, new Vector2(0, -0.02f), 0.46f, 0.2f)) return new Color(255, 238, 140);
+        if (InStar(p, new Vector2(0.04f, -0.07f), 0.46f, 0.2f)) return new Color(190, 110, 8);
+        return new Color(250, 190, 30);
     }
 
     static Color HeartFullAt(Vector2 p)
@@ -69,48 +76,61 @@ internal static class Icons
         return new Color(170, 60, 90);
     }
 
-    /// <summary>A spear from <paramref name="butt"/> to <paramref name="tip"/>: a wooden shaft and a steel leaf head, outlined.</summary>
+    /// <summary>
+    /// A spear from <paramref name="butt"/> to <paramref name="tip"/>, outlined: a wooden shaft with a
+    /// steel butt cap, blue bindings below the head and at the grip, and a leaf-shaped head whose
+    /// two halves take the light differently.
+    /// </summary>
     static Color SpearAt(Vector2 p, Vector2 butt, Vector2 tip, float width)
     {
         var along = Vector2.Normalize(tip - butt);
         var side = new Vector2(-along.Y, along.X);
-        var headLength = width * 5.5f;
+        var headLength = width * 7f;
         var neck = tip - along * headLength;
-        Span<Vector2> head = [tip, neck + side * width * 1.9f - along * width * 0.6f, neck - along * width * 0.2f, neck - side * width * 1.9f - along * width * 0.6f];
-        Span<Vector2> outlined = stackalloc Vector2[4];
+        var widest = neck + along * headLength * 0.32f;
+        Span<Vector2> head = [tip, widest + side * width * 2.1f, neck + side * width * 0.8f, neck - side * width * 0.8f, widest - side * width * 2.1f];
         var grow = width * 0.7f;
-        outlined[0] = tip + along * grow * 1.6f;
-        outlined[1] = head[1] + (side - along) * grow;
-        outlined[2] = head[2] - along * grow;
-        outlined[3] = head[3] - (side + along) * grow;
-        if (InPolygon(p, head)) return Steel;
+        var capEnd = butt + along * width * 2f;
+        var bandTop = neck - along * width * 0.2f;
+        var bandBottom = neck - along * width * 1.6f;
+        var grip = butt + (neck - butt) * 0.45f;
+
+        if (InPolygon(p, head)) return Vector2.Dot(p - neck, side) >= 0 ? Steel : SteelShade;
+        if (InCapsule(p, bandTop, bandBottom, width * 1.3f) || InCapsule(p, grip - along * width, grip + along * width, width * 1.2f)) return Binding;
+        if (InCapsule(p, butt, capEnd, width * 1.15f)) return SteelShade;
         if (InCapsule(p, butt, neck, width)) return Wood;
-        if (InPolygon(p, outlined) || InCapsule(p, butt, neck, width + grow)) return Outline;
+        if (NearPolygon(p, head, grow) || InCapsule(p, bandTop, bandBottom, width * 1.3f + grow)
+            || InCapsule(p, butt, capEnd, width * 1.15f + grow) || InCapsule(p, butt, neck, width + grow)
+            || InCapsule(p, grip - along * width, grip + along * width, width * 1.2f + grow)) return Outline;
         return Color.Clear;
     }
 
+    /// <summary>Three spears flying side by side: a volley, the middle one a little ahead.</summary>
     static Color SpearsAt(Vector2 p)
     {
-        var butt = new Vector2(0, -0.85f);
-        // Later spears are drawn on top, so the middle one goes last.
-        var c = SpearAt(p, butt, new Vector2(0, 0.86f), 0.085f);
+        // Thick enough to read at the size a shop card shows it.
+        var c = SpearAt(p, new Vector2(-0.84f, -0.22f), new Vector2(0.3f, 0.84f), 0.088f);
         if (c.A > 0) return c;
-        c = SpearAt(p, butt + new Vector2(-0.14f, 0), new Vector2(-0.68f, 0.58f), 0.085f);
+        c = SpearAt(p, new Vector2(-0.22f, -0.84f), new Vector2(0.84f, 0.3f), 0.088f);
         if (c.A > 0) return c;
-        return SpearAt(p, butt + new Vector2(0.14f, 0), new Vector2(0.68f, 0.58f), 0.085f);
+        return SpearAt(p, new Vector2(-0.72f, -0.72f), new Vector2(0.78f, 0.78f), 0.088f);
     }
 
+    /// <summary>A long throw: a dotted arc over the top, and the spear coming down at its end.</summary>
     static Color RangeAt(Vector2 p)
     {
-        var c = SpearAt(p, new Vector2(-0.2f, -0.12f), new Vector2(0.84f, 0.56f), 0.085f);
+        var start = new Vector2(-0.86f, -0.62f);
+        var control = new Vector2(-0.45f, 1f);
+        var end = new Vector2(0.02f, 0.42f);
+        var c = SpearAt(p, end, end + Vector2.Normalize(end - control) * 1.45f, 0.088f);
         if (c.A > 0) return c;
-        // The dotted flight arc behind the spear.
         for (var i = 0; i < 5; i++)
         {
-            var t = i / 4f;
-            var dot = new Vector2(-0.9f + t * 0.65f, -0.75f + MathF.Sin(t * 1.2f) * 0.62f);
-            if (InCircle(p, dot, 0.085f)) return Steel;
-            if (InCircle(p, dot, 0.13f)) return Outline;
+            var t = i / 5.5f;
+            var dot = OnCurve(start, control, end, t);
+            var radius = 0.06f + 0.05f * t;
+            if (InCircle(p, dot, radius)) return Steel;
+            if (InCircle(p, dot, radius + 0.05f)) return Outline;
         }
         return Color.Clear;
     }
@@ -180,6 +200,6 @@ internal static class Icons
     {
         // The texture is eight times as wide as high: widen x so the spear keeps its proportions.
         var q = new Vector2(p.X * 8, p.Y);
-        return SpearAt(q, new Vector2(-7.7f, 0), new Vector2(7.8f, 0), 0.22f);
+        return SpearAt(q, new Vector2(-7.75f, 0), new Vector2(7.85f, 0), 0.2f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Models;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Mathematics;
@@ -101,6 +102,7 @@ internal static class PropBuilder
             bodies[i] = body;
         }
         root.AddComponent<BeakableObject>().rig = bodies;
+        Shadows.UnderProp(root, bodies[0].SceneObject.GetComponent<MeshRenderer>()!, MathF.Max(size.X, size.Z) * 1.3f);
     }
 
     static void Explosive(Scene scene, PoseData pose, Transform parent)
@@ -130,5 +132,6 @@ internal static class PropBuilder
         explosive.explosionfactor = ExplosionStrength;
         explosive.Mesh_ = renderer;
         explosive.Col = solid;
+        Shadows.UnderProp(root, renderer, 1.05f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Physics;
@@ -56,6 +57,7 @@ internal static class TrapBuilder
         body.UseGravity = false;
         Look(obj, data.Shape, data.Color);
         AddCollider(obj, data.Shape);
+        Shadows.UnderBody(obj, obj.GetComponent<MeshRenderer>()!, MathF.Max(data.Size.X, data.Size.Z), data.Size.Y / 2);
         return body;
     }
 

@@ -7,9 +7,10 @@ namespace Spearfall.Game.Content.Models;
 /// <summary>The low-poly pieces drawn for each bone, in the bone's own space (origin at its joint, hanging along -y).</summary>
 internal static class CharacterBodyParts
 {
-    public static Mesh For(string bone, CharacterLook look)
+    /// <param name="coarse">The few-triangle version drawn when the figure is far away.</param>
+    public static Mesh For(string bone, CharacterLook look, bool coarse = false)
     {
-        var m = new MeshComposer();
+        var m = new MeshComposer { Coarse = coarse };
         switch (bone)
         {
             case Hips:
@@ -56,7 +57,7 @@ internal static class CharacterBodyParts
             default:
                 throw new ArgumentException($"No piece is drawn for the bone '{bone}'.", nameof(bone));
         }
-        return m.Build(bone);
+        return m.Build(coarse ? bone + " (far)" : bone);
     }
 
     static void Fist(MeshComposer m, CharacterLook look, float top) =>

@@ -20,19 +20,23 @@ internal static class CharacterGear
         var sword = scene.CreateObject("Sword", hand);
         sword.Layer = layer;
         sword.Transform.LocalPosition = new Vector3(0, -0.05f, 0.005f);
-        var mesh = new MeshComposer()
+        var renderer = sword.AddComponent<MeshRenderer>();
+        renderer.Mesh = SwordMesh(look, coarse: false);
+        renderer.FarMesh = SwordMesh(look, coarse: true);
+        renderer.FarDistance = MeshComposer.FarDetail;
+        renderer.Material = new Material(Color.White) { Flat = true };
+        return sword;
+    }
+
+    static Mesh SwordMesh(CharacterLook look, bool coarse) =>
+        new MeshComposer { Coarse = coarse }
             .Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather)
             .Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim)
             .Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
             .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel)
             .Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f))
             .Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f)
-            .Build("Sword");
-        var renderer = sword.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(Color.White) { Flat = true };
-        return sword;
-    }
+            .Build(coarse ? "Sword (far)" : "Sword");
 
     /// <summary>
     /// A big round shield at the left fist, its face across the forearm so it faces where the forearm
@@ -47,15 +51,10 @@ internal static class CharacterGear
         shield.Transform.LocalPosition = new Vector3(0, -CharacterSkeleton.ForearmLength - 0.06f, 0);
         var d = ShieldDiameter;
         var face = new Vector3(0, -0.03f, 0);
-        var m = new MeshComposer()
-            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d + 0.04f, 0.035f, d + 0.04f)), CharacterLook.Dark)
-            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d, 0.05f, d)), look.Plume)
-            .Add(Primitives.Cylinder, Scaled(face + new Vector3(0, -0.002f, 0), new Vector3(d * 0.55f, 0.05f, d * 0.55f)), look.Tunic)
-            .Ball(face + new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.1f, 0.14f), Steel);
-        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2])
-            m.Box(face + new Vector3(0, -0.027f, 0), new Vector3(d * 0.96f, 0.008f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), CharacterLook.Dark);
         var renderer = shield.AddComponent<MeshRenderer>();
-        renderer.Mesh = m.Build("Shield");
+        renderer.Mesh = ShieldMesh(look, face, coarse: false);
+        renderer.FarMesh = ShieldMesh(look, face, coarse: true);
+        renderer.FarDistance = MeshComposer.FarDetail;
         renderer.Material = new Material(Color.White) { Flat = true };
 
         var body = shield.AddComponent<Rigidbody>();
@@ -66,6 +65,19 @@ internal static class CharacterGear
         box.Center = face;
         box.Size = new Vector3(d, 0.06f, d);
         return body;
+    }
+
+    static Mesh ShieldMesh(CharacterLook look, Vector3 face, bool coarse)
+    {
+        var d = ShieldDiameter;
+        var m = new MeshComposer { Coarse = coarse }
+            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d + 0.04f, 0.035f, d + 0.04f)), CharacterLook.Dark)
+            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d, 0.05f, d)), look.Plume)
+            .Add(Primitives.Cylinder, Scaled(face + new Vector3(0, -0.002f, 0), new Vector3(d * 0.55f, 0.05f, d * 0.55f)), look.Tunic)
+            .Ball(face + new Vector3(0, -0.03f, 0), new Vector3(0.14f, 0.1f, 0.14f), Steel);
+        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2])
+            m.Box(face + new Vector3(0, -0.027f, 0), new Vector3(d * 0.96f, 0.008f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), CharacterLook.Dark);
+        return m.Build(coarse ? "Shield (far)" : "Shield");
     }
 
     static Matrix4x4 Scaled(Vector3 centre, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
@@ -18,6 +19,9 @@ internal static class CharacterModels
     public const float MoverRadius = 0.3f;
     public const float MoverHeight = 1.8f;
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
+
+    /// <summary>Past this distance a figure is under a hundred pixels tall and is drawn with its coarse parts.</summary>
+    public const float FarDetail = 16f;
 
     // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
     const float BoneDrag = 0.5f;
@@ -43,7 +47,8 @@ internal static class CharacterModels
         var animator = body.AddComponent<Animator>();
         animator.Controller = CharacterControllers.For(kind);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
-        var material = new Material(Color.White) { Flat = true };
+        skin.FarDistance = FarDetail;
+        var material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
 
         var layouts = CharacterSkeleton.Bones;
         var bones = new Rigidbody[layouts.Length];
@@ -55,7 +60,8 @@ internal static class CharacterModels
             bone.Transform.LocalPosition = layout.Joint;
             if (layout.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
             bones[i] = MakeBone(bone, layout, layout.Parent < 0 ? null : bones[layout.Parent]);
-            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity);
+            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity).FarMesh =
+                CharacterBodyParts.For(layout.Name, look, coarse: true);
         }
 
         Transform Bone(string name) => bones[CharacterSkeleton.IndexOf(name)].Transform;
@@ -63,6 +69,10 @@ internal static class CharacterModels
         var hasSword = kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy;
         var sword = hasSword ? CharacterGear.Sword(scene, rightHand, look, boneLayer).Transform : null;
         var shield = kind == CharacterKind.SwordShieldEnemy ? CharacterGear.Shield(scene, Bone(CharacterSkeleton.LeftForearm), look, boneLayer) : null;
+
+        root.AddComponent<HitFlash>().Skin = skin;
+        // The player is seen from inside its head, standing on the chariot's deck: only enemies need one.
+        if (kind != CharacterKind.Player) Shadows.UnderFigure(root, Bone(CharacterSkeleton.Hips), skin);
 
         var grab = Marker(scene, "SpearGrabPosition", root.Transform, HandHold.PositionFor(kind));
         grab.LocalEulerAngles = HandHold.EulerAngles;

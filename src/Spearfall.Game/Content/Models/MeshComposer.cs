@@ -9,6 +9,16 @@ namespace Spearfall.Game.Content.Models;
 /// </summary>
 internal sealed class MeshComposer
 {
+    // Coarser than the shared primitives: software GL pays for every triangle, and figures are made of dozens of these.
+    static readonly Lazy<Mesh> BallMesh = new(() => Primitives.MakeSphere(6, 8));
+    static readonly Lazy<Mesh> RodMesh = new(() => Primitives.MakeCylinder(8));
+    static readonly Lazy<Mesh> CoarseBallMesh = new(() => Primitives.MakeSphere(3, 5));
+    static readonly Lazy<Mesh> CoarseRodMesh = new(() => Primitives.MakeCylinder(4));
+    static readonly Lazy<Mesh> CoarseDiscMesh = new(() => Primitives.MakeCylinder(6));
+
+    /// <summary>Past this distance gear and spears are drawn with their coarse meshes.</summary>
+    public const float FarDetail = 16f;
+
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
     readonly List<Color> colors = new();
@@ -16,9 +26,14 @@ internal sealed class MeshComposer
 
     public int VertexCount => positions.Count;
 
-    /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move).</summary>
+    /// <summary>Far fewer triangles for balls, rods, discs and cones, for a thing seen from afar.</summary>
+    public bool Coarse { get; init; }
+
+    /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move); coarse, the shared sphere and cylinder take fewer sides.</summary>
     public MeshComposer Add(Mesh primitive, Matrix4x4 transform, Color color)
     {
+        if (Coarse && ReferenceEquals(primitive, Primitives.Sphere)) primitive = CoarseBallMesh.Value;
+        else if (Coarse && ReferenceEquals(primitive, Primitives.Cylinder)) primitive = CoarseDiscMesh.Value;
         if (positions.Count + primitive.Positions.Length > ushort.MaxValue)
             throw new InvalidOperationException("A composed mesh holds at most 65535 vertices.");
         if (!Matrix4x4.Invert(transform, out var inverse))
@@ -50,7 +65,7 @@ internal sealed class MeshComposer
 
     /// <summary>An ellipsoid with the given diameters.</summary>
     public MeshComposer Ball(Vector3 centre, Vector3 size, Color color) =>
-        Add(Primitives.Sphere, Place(centre, size, Quaternion.Identity), color);
+        Add((Coarse ? CoarseBallMesh : BallMesh).Value, Place(centre, size, Quaternion.Identity), color);
 
     /// <summary>A round bar of <paramref name="diameter"/> from one point to another.</summary>
     public MeshComposer Rod(Vector3 from, Vector3 to, float diameter, Color color)
@@ -58,7 +73,7 @@ internal sealed class MeshComposer
         var along = to - from;
         var length = along.Length();
         if (length < 1e-6f) throw new ArgumentException("A rod needs two different end points.", nameof(to));
-        return Add(Primitives.Cylinder, Place((from + to) / 2, new Vector3(diameter, length, diameter), FromTo(Vector3.UnitY, along / length)), color);
+        return Add((Coarse ? CoarseRodMesh : RodMesh).Value, Place((from + to) / 2, new Vector3(diameter, length, diameter), FromTo(Vector3.UnitY, along / length)), color);
     }
 
     /// <summary>
@@ -70,6 +85,7 @@ internal sealed class MeshComposer
         var axis = tip - baseCentre;
         if (axis.LengthSquared() < 1e-12f) throw new ArgumentException("A cone needs a tip apart from its base.", nameof(tip));
         if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices), slices, "A cone needs at least 3 sides.");
+        if (Coarse) slices = Math.Min(slices, 4);
         var d = Vector3.Normalize(axis);
         var hint = flatAxis ?? (MathF.Abs(d.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
         var v = Vector3.Normalize(hint - d * Vector3.Dot(hint, d));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -19,8 +20,8 @@ internal static class SpearModels
 
     const float DisplayGripBehindMiddle = 0.25f;
 
-    static readonly Color PlayerTrail = new(200, 240, 255, 200);
-    static readonly Color EnemyTrail = new(255, 110, 50, 200);
+    static readonly Color PlayerTrail = new(225, 248, 255, 220);
+    static readonly Color EnemyTrail = new(255, 110, 50, 220);
 
     public static SpearRig BuildSpear(Scene scene, bool enemySide)
     {
@@ -48,7 +49,11 @@ internal static class SpearModels
         var mesh = scene.CreateObject("Mesh", root.Transform).AddComponent<MeshRenderer>();
         mesh.SceneObject.Layer = GameLayers.Spear;
         mesh.Mesh = SpearMesh(enemySide);
+        mesh.FarMesh = FarSpearMesh(enemySide);
+        mesh.FarDistance = MeshComposer.FarDetail;
         mesh.Material = new Material(Color.White) { Flat = true };
+
+        Shadows.UnderSpear(root, mesh, body, Length);
 
         var centre = scene.CreateObject("CenterOfMass", root.Transform).Transform;
         centre.LocalPosition = CenterOfMassPosition;
@@ -59,9 +64,11 @@ internal static class SpearModels
         trailObject.Layer = GameLayers.Spear;
         trailObject.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
         var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Time = 0.25f;
-        trail.StartWidth = 0.07f;
+        trail.Time = 0.22f;
+        trail.StartWidth = 0.08f;
         trail.EndWidth = 0f;
+        // A spear leaves from beside the camera: close up, its ribbon would sweep the view as a broad band.
+        trail.FadeNearEye = 5f;
         var color = enemySide ? EnemyTrail : PlayerTrail;
         trail.StartColor = color;
         trail.EndColor = color.WithAlpha(0);
@@ -93,8 +100,20 @@ internal static class SpearModels
         look.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0, DisplayGripBehindMiddle), HandHold.SpearTurnInHolder);
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = SpearMesh(enemySide);
+        renderer.FarMesh = FarSpearMesh(enemySide);
+        renderer.FarDistance = MeshComposer.FarDetail;
         renderer.Material = new Material(Color.White) { Flat = true };
         return root;
+    }
+
+    /// <summary>A shaft and a head, for a spear too far off for its bindings to show.</summary>
+    static Mesh FarSpearMesh(bool enemySide)
+    {
+        var half = Length / 2;
+        return new MeshComposer { Coarse = true }
+            .Rod(new(0, 0, -half), new(0, 0, half - 0.2f), 0.04f, enemySide ? new Color(92, 60, 40) : new Color(196, 150, 96))
+            .Cone(new(0, 0, half - 0.22f), new(0, 0, half), 0.062f, enemySide ? new Color(120, 118, 126) : new Color(222, 226, 236), slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY)
+            .Build(enemySide ? "EnemySpear (far)" : "PlayerSpear (far)");
     }
 
     /// <summary>Shaft, binding and a leaf-shaped head along +z, the point at +z = half the length.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
@@ -30,7 +31,8 @@ internal static class VehicleModels
         hull.Layer = GameLayers.Vehicle;
         var hullRenderer = hull.AddComponent<MeshRenderer>();
         hullRenderer.Mesh = Hull();
-        hullRenderer.Material = new Material(Color.White) { Flat = true };
+        hullRenderer.Material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
+        Shadows.UnderVehicle(vehicle, hullRenderer, new Vector2(Width, Length));
 
         // The hover stones light themselves, so they glow in any sky.
         var stones = scene.CreateObject("HoverStones", vehicle.Transform);

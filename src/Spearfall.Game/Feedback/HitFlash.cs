@@ -1,0 +1,40 @@
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tasks;
+
+namespace Spearfall.Game.Feedback;
+
+/// <summary>Lights a character's body up for a moment when a spear hits it.</summary>
+internal sealed class HitFlash : Component
+{
+    public const float Duration = 0.1f;
+
+    /// <summary>Laid over the body by its alpha while the flash lasts.</summary>
+    public static readonly Color FlashColor = new(255, 244, 225, 140);
+
+    public SkinnedMeshRenderer? Skin;
+    TimedTask FlashCor;
+
+    public bool IsFlashing => FlashCor.IsRunning;
+
+    /// <summary>Starts the flash, or starts it over when it is already on.</summary>
+    public void Flash()
+    {
+        if (Skin == null || !IsActiveAndEnabled) return;
+        FlashCor.Stop();
+        Skin.Tint = FlashColor;
+        FlashCor = StartTask(DelayEndFlash());
+    }
+
+    IEnumerator<Wait> DelayEndFlash()
+    {
+        yield return Wait.Seconds(Duration);
+        if (Skin != null) Skin.Tint = Color.Clear;
+    }
+
+    // A flash cut short by the object switching off must not leave the body lit.
+    protected override void OnDisable()
+    {
+        if (Skin != null) Skin.Tint = Color.Clear;
+    }
+}

@@ -1,0 +1,29 @@
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Platform.Tests.Core;
+
+public class FrameTimesTests
+{
+    [Fact]
+    public void WarmUpFramesAreLeftOut_TheRestGiveMedianAndNearestRankPercentile()
+    {
+        var times = new FrameTimes(warmUp: 3);
+        foreach (var t in new[] { 100.0, 100, 100 }) times.Add(t);
+        Assert.Equal((0.0, 0.0), times.Summarize());
+        // 1..20 in a shuffled order: median 10.5, the 19th of 20 at the 95th percentile.
+        foreach (var t in new[] { 7.0, 20, 3, 15, 1, 12, 9, 18, 5, 11, 2, 16, 8, 19, 4, 14, 6, 13, 10, 17 }) times.Add(t);
+        Assert.Equal(20, times.Count);
+        Assert.Equal((10.5, 19.0), times.Summarize());
+        times.Add(21);
+        Assert.Equal(11.0, times.Summarize().Median);
+    }
+
+    [Fact]
+    public void GrowsPastItsFirstArray_AndWritesOneJsonLine()
+    {
+        var times = new FrameTimes(warmUp: 0);
+        for (var i = 0; i < 3000; i++) times.Add(i % 2 == 0 ? 2.5 : 4.25);
+        Assert.Equal(3000, times.Count);
+        Assert.Equal("{\"frames\":3000,\"medianMs\":3.375,\"p95Ms\":4.25}", times.ToJson());
+    }
+}
