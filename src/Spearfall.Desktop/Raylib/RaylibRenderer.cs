@@ -150,7 +150,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var origin = camera.Transform.Position;
         var centre = camera.WorldToScreenPoint(origin + Vector3.Normalize(towardSun) * 100f, width, height);
         if (centre.Z <= 0) return;
-        var pixelsPerDegree = height / camera.FieldOfView;
+        var pixelsPerDegree = height / camera.VerticalFieldOfView((float)width / height);
         var radius = sky.SunSize * pixelsPerDegree;
         // Screen points count from the bottom; Raylib's 2D drawing counts from the top.
         var x = (int)centre.X;
