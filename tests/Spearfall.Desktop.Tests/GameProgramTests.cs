@@ -48,6 +48,7 @@ public sealed class GameProgramTests : IDisposable
     [InlineData("is not a level", "--headless", "--frames", "2", "--test-level", "99")]
     [InlineData("takes a size such as 540x960", "--size", "12x")]
     [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("times drawn frames", "--headless", "--frame-stats")]
     public void BadGameOptions_AreSaidAndExitWithTwo(string said, params string[] args)
     {
         var (exit, output) = DesktopProgram.RunWithoutWindow([.. args, "--data-dir", Path.Combine(folder, "data")]);

@@ -50,4 +50,41 @@ public class SkinnedMeshRendererTests
         Assert.Same(copy.Transform.GetChild(0), part.Bone);
         Assert.NotSame(template.GetComponent<SkinnedMeshRenderer>()!.Parts[0], part);
     }
+
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(9.9f, false)]
+    [InlineData(10.1f, true)]
+    [InlineData(40f, true)]
+    public void FarMeshes_AreChosenPastTheFarDistance_FromTheFirstBoneOrTheObject(float distance, bool far)
+    {
+        using var host = new HeadlessHost();
+        SkinnedMeshRenderer body = null!;
+        MeshRenderer gear = null!;
+        var coarse = Primitives.MakeSphere(3, 4);
+        host.LoadScene("far", scene =>
+        {
+            var root = scene.CreateObject("Character");
+            root.Transform.Position = new Vector3(0, 0, 3);
+            var hips = scene.CreateObject("Hips", root.Transform).Transform;
+            hips.LocalPosition = new Vector3(0, 1, 0);
+            body = root.AddComponent<SkinnedMeshRenderer>();
+            body.AddPart(Primitives.Cube, hips, null, Matrix4x4.Identity).FarMesh = coarse;
+            body.AddPart(Primitives.Sphere, hips, null, Matrix4x4.Identity);
+            body.FarDistance = 10f;
+            gear = scene.CreateObject("Sword", hips).AddComponent<MeshRenderer>();
+            gear.Mesh = Primitives.Cube;
+            gear.FarMesh = coarse;
+            gear.FarDistance = 10f;
+        });
+        var eye = new Vector3(0, 1, 3 - distance);
+        Assert.Equal(far, body.IsFarFrom(eye));
+        Assert.Same(far ? coarse : Primitives.Cube, SkinnedMeshRenderer.MeshFor(body.Parts[0], body.IsFarFrom(eye)));
+        // A part without a far mesh keeps its own.
+        Assert.Same(Primitives.Sphere, SkinnedMeshRenderer.MeshFor(body.Parts[1], far));
+        Assert.Same(far ? coarse : Primitives.Cube, gear.MeshSeenFrom(eye));
+        body.FarDistance = gear.FarDistance = 0f;
+        Assert.False(body.IsFarFrom(eye));
+        Assert.Same(Primitives.Cube, gear.MeshSeenFrom(eye));
+    }
 }
