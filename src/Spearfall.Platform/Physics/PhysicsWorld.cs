@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts = new ContactCollector();
         sweeps = new FastBodySweeps(this, triggers);
         reports = new ReportDispatcher(engine);
+        world.DynamicTree.Filter = TreePairRules.MayPair;
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
     }
 
