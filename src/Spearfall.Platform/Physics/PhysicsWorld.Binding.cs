@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
 
     void CreateBody(Rigidbody rb)
     {
+        bodyChanges++;
         var body = new PhysicsBody(world, rb.Transform, BodyRole.Rigidbody, rb)
         {
             CenterOffset = rb.CenterOfMass * rb.Transform.LossyScale,
@@ -114,6 +115,7 @@ public sealed partial class PhysicsWorld
 
     void RemoveFromWorld(PhysicsBody body)
     {
+        bodyChanges++;
         if (body.IsStatic) staticBodies.Remove(body);
         else movingBodies.Remove(body);
         world.Remove(body.Jitter);

@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld
         UpdateJoints();
         sweeps.BeforeStep(movingBodies.Compacted(), dt);
 
-        world.Step(dt, multiThread: false);
+        // Jitter's step costs some 25 us even for an empty world (it walks its whole pair table), and
+        // with nothing but static colliders there is nothing to simulate: static pairs never meet.
+        if (movingBodies.Count > 0) world.Step(dt, multiThread: false);
 
         sweeps.AfterStep();
         WriteBack();
@@ -145,7 +147,7 @@ public sealed partial class PhysicsWorld
             var joint = joints[i];
             try
             {
-                joint.Refresh(world);
+                joint.Refresh(world, bodyChanges);
             }
             catch (Exception e) when (engine.ShouldContain(e))
             {

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly ReportDispatcher reports;
     int nextColliderId;
     int nextGroupId;
+    /// <summary>Counts Jitter bodies made and removed, so that joints look at their bodies only after a change.</summary>
+    int bodyChanges;
 
     internal PhysicsWorld(Engine engine)
     {
