@@ -211,12 +211,12 @@ public sealed partial class PhysicsWorld
     static RigidBodyShape PlaceShape(Collider c, PhysicsBody body)
     {
         var t = c.Transform;
-        var shape = c.CreateShape(t.LossyScale, out var turn, out c.Thickness);
+        var shape = c.ShapeFor(t.LossyScale, out var turn, out c.Thickness);
         var bodyRotation = body.Transform.Rotation;
         var inverse = Quaternion.Conjugate(bodyRotation);
         var translation = Vector3.Transform(t.TransformPoint(c.Center) - body.Transform.Position, inverse) - body.CenterOffset;
         var rotation = Quaternion.Normalize(inverse * t.Rotation * turn);
         if (translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f) return shape;
-        return new ColliderPlacedShape(shape, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()), c);
+        return c.PlacedShapeFor(shape, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
     }
 }
