@@ -30,6 +30,8 @@ public abstract class Collider : Component
     [NotCloned] internal bool NeedsRebuild;
     [NotCloned] internal int Group;
     [NotCloned] internal bool GroupResolved;
+    /// <summary>The object's layer as the pair rules last saw it.</summary>
+    [NotCloned] internal int BoundLayer;
     /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
     [NotCloned] internal float Thickness;
 

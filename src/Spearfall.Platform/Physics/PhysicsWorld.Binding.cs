@@ -174,6 +174,7 @@ public sealed partial class PhysicsWorld
             c.Group = CollisionGroup.IdFor(c);
             c.GroupResolved = true;
         }
+        c.BoundLayer = c.SceneObject.Layer;
         c.Shape = PlaceShape(c, body);
         body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (body.IsStatic) body.Jitter.MotionType = MotionType.Static;

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     int nextGroupId;
     /// <summary>Counts Jitter bodies made and removed, so that joints look at their bodies only after a change.</summary>
     int bodyChanges;
+    /// <summary>The layer collision matrix changed since the last step: every shape's pairs are listed anew.</summary>
+    bool matrixChanged;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -47,7 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts = new ContactCollector();
         sweeps = new FastBodySweeps(this, triggers);
         reports = new ReportDispatcher(engine);
-        world.DynamicTree.Filter = TreePairRules.MayPair;
+        world.DynamicTree.Filter = new TreePairRules(this).MayPair;
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
     }
 
@@ -82,6 +84,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        if (LayersCollide(a, b) == collide) return;
+        matrixChanged = true;
         if (collide)
         {
             layerCollides[a] |= 1u << b;
@@ -93,6 +97,8 @@ public sealed partial class PhysicsWorld : IDisposable
             layerCollides[b] &= ~(1u << a);
         }
     }
+
+    internal bool LayersCollideUnchecked(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
 
     /// <summary>The cheap rules every pair passes first: layers, collision groups.</summary>
     internal bool MayInteract(Collider a, Collider b) =>
