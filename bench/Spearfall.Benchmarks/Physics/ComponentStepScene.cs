@@ -13,7 +13,7 @@ internal sealed class ComponentStepScene : IDisposable
     readonly List<(Transform Transform, Rigidbody Body)> spears = new();
     int step;
 
-    public ComponentStepScene(int inactiveSpears)
+    public ComponentStepScene(int spearsInFlight, int inactiveSpears)
     {
         host.LoadScene("bench", _ => { });
         var scene = host.Scene;
@@ -27,7 +27,7 @@ internal sealed class ComponentStepScene : IDisposable
         template.SetActive(false);
         var pool = scene.CreateObject("Pool");
         for (var i = 0; i < inactiveSpears; i++) scene.Clone(template, pool.Transform);
-        for (var i = 0; i < StepScene.Spears; i++)
+        for (var i = 0; i < spearsInFlight; i++)
         {
             var spear = scene.Clone(template, StepScene.SpearStart(i), template.Transform.Rotation);
             spear.SetActive(true);

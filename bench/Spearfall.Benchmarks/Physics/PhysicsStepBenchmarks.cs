@@ -3,24 +3,27 @@ using BenchmarkDotNet.Attributes;
 namespace Spearfall.Benchmarks.Physics;
 
 /// <summary>
-/// One physics step of 500 spears in flight over a ground with 15 kinematic ragdoll figures standing:
+/// One physics step of spears in flight over a ground with 15 kinematic ragdoll figures standing:
 /// through our components (with and without a pool of 2,000 inactive spears), and written straight
 /// against Jitter2. Run with --memory to see the bytes allocated per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
+    [Params(500, 1000, 2000)]
+    public int Spears;
+
     ComponentStepScene? components;
     RawJitterStepScene? raw;
 
     [GlobalSetup(Targets = [nameof(Components)])]
-    public void SetUpComponents() => components = new ComponentStepScene(inactiveSpears: 0);
+    public void SetUpComponents() => components = new ComponentStepScene(Spears, inactiveSpears: 0);
 
     [GlobalSetup(Targets = [nameof(ComponentsWithInactivePool)])]
-    public void SetUpPool() => components = new ComponentStepScene(inactiveSpears: 2000);
+    public void SetUpPool() => components = new ComponentStepScene(Spears, inactiveSpears: 2000);
 
     [GlobalSetup(Targets = [nameof(RawJitter)])]
-    public void SetUpRaw() => raw = new RawJitterStepScene();
+    public void SetUpRaw() => raw = new RawJitterStepScene(Spears);
 
     [GlobalCleanup]
     public void CleanUp()

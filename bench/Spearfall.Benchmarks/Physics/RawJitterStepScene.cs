@@ -42,7 +42,7 @@ internal sealed class RawJitterStepScene : IDisposable
         }
     }
 
-    public RawJitterStepScene()
+    public RawJitterStepScene(int spearsInFlight)
     {
         world.BroadPhaseFilter = new Rules(this);
         sweepFilter = Accepts;
@@ -56,7 +56,7 @@ internal sealed class RawJitterStepScene : IDisposable
         var alongZ = JMatrix.CreateRotationX(MathF.PI / 2);
         var solidLength = StepScene.SpearLength - 2 * StepScene.SpearSolidRadius;
         var triggerLength = StepScene.SpearLength - 2 * StepScene.SpearRadius;
-        for (var i = 0; i < StepScene.Spears; i++)
+        for (var i = 0; i < spearsInFlight; i++)
         {
             var spear = world.CreateRigidBody();
             spear.AddShape(new TransformedShape(new CapsuleShape(StepScene.SpearSolidRadius, solidLength), JVector.Zero, alongZ), MassInertiaUpdateMode.Preserve);

@@ -4,11 +4,10 @@ namespace Spearfall.Benchmarks.Physics;
 
 /// <summary>
 /// The layout both step benchmarks build: a ground, 15 standing ragdoll figures of 11 bones, and
-/// 500 spears flying over them. Shared so the component and the raw Jitter versions match.
+/// spears flying over them. Shared so the component and the raw Jitter versions match.
 /// </summary>
 internal static class StepScene
 {
-    public const int Spears = 500;
     public const int Figures = 15;
     public const float SpearSpeed = 25f;
     public const float SpearRadius = 0.05f;
@@ -22,7 +21,7 @@ internal static class StepScene
     /// <summary>Spears fly along +x with their forward (+z) axis along the flight.</summary>
     public static readonly Quaternion SpearRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
 
-    /// <summary>Ten columns three units apart, five rows above the figures' heads, ten lanes; no two spears meet.</summary>
+    /// <summary>Ten columns three units apart, five rows above the figures' heads, a lane for every fifty; no two spears meet.</summary>
     public static Vector3 SpearStart(int i) => new(-30 + i % 10 * 3, 2.2f + i / 10 % 5 * 0.5f, -10 + i / 50 * 2.1f);
 
     public static Vector3 FigurePosition(int i) => new(20, 0, -10 + i * 1.4f);

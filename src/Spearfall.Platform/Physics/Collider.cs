@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Physics;
@@ -29,8 +30,18 @@ public abstract class Collider : Component
     [NotCloned] internal bool NeedsRebuild;
     [NotCloned] internal int Group;
     [NotCloned] internal bool GroupResolved;
+    /// <summary>The object's layer as the pair rules last saw it.</summary>
+    [NotCloned] internal int BoundLayer;
     /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
     [NotCloned] internal float Thickness;
+
+    // The shapes last made for this collider. Entering the world again with the same size and scale
+    // (a thrown spear's trigger, switched off and on with every throw) takes them again instead of new ones.
+    [NotCloned] RigidBodyShape? madeShape;
+    [NotCloned] ColliderPlacedShape? madePlaced;
+    [NotCloned] Vector3 madeForScale;
+    [NotCloned] Quaternion madeTurn;
+    [NotCloned] float madeThickness;
 
     /// <summary>A trigger reports overlaps and never pushes. Takes effect at the next step.</summary>
     public bool IsTrigger
@@ -63,8 +74,36 @@ public abstract class Collider : Component
     /// <summary>Makes the shape in the collider's own frame at the given world scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion localTurn, out float thickness);
 
+    /// <summary>The shape at the given world scale, the last one made if it fits and is free.</summary>
+    internal RigidBodyShape ShapeFor(Vector3 scale, out Quaternion localTurn, out float thickness)
+    {
+        if (madeShape is not { RigidBody: null } || madeForScale != scale)
+        {
+            madeShape = CreateShape(scale, out madeTurn, out madeThickness);
+            madeForScale = scale;
+            madePlaced = null;
+        }
+        localTurn = madeTurn;
+        thickness = madeThickness;
+        return madeShape;
+    }
+
+    /// <summary><paramref name="shape"/> placed on its body, in the last placed shape made if that one is free.</summary>
+    internal ColliderPlacedShape PlacedShapeFor(RigidBodyShape shape, JVector translation, JMatrix orientation)
+    {
+        if (madePlaced is { RigidBody: null } placed && placed.OriginalShape == shape)
+        {
+            placed.Translation = translation;
+            placed.Transformation = orientation;
+            return placed;
+        }
+        return madePlaced = new ColliderPlacedShape(shape, translation, orientation, this);
+    }
+
     protected void ShapeChanged()
     {
+        madeShape = null;
+        madePlaced = null;
         if (!IsAttached || IsDestroyed) return;
         NeedsRebuild = true;
         Engine.Physics.Queue(this);

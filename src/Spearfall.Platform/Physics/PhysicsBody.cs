@@ -1,7 +1,9 @@
 using Spearfall.Platform.Collections;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Physics;
@@ -65,6 +67,34 @@ internal sealed class PhysicsBody
         Jitter.Data.Orientation = rotation.ToJitter();
         Jitter.Position = position.ToJitter();
         SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>
+    /// Puts an awake or sleeping dynamic body at its transform's pose, as <see cref="Teleport"/> does, but
+    /// leaves each shape where it is in Jitter's tree while its new bounds still fit in the room the tree
+    /// keeps around it: a spear turned along its flight every frame then costs no tree update (which lists
+    /// all of the shape's pairs anew). Jitter brings the bounds of awake bodies up to date after the step.
+    /// </summary>
+    public void FollowMovedTransform(DynamicTree tree)
+    {
+        TargetPose(out var position, out var rotation);
+        ref var data = ref Jitter.Data;
+        data.Orientation = rotation.ToJitter();
+        data.Position = position.ToJitter();
+        SyncedVersion = Transform.Version;
+        // What Jitter's own move does besides the tree: world inertia for the new turn, contacts gathered anew, awake.
+        var turn = JMatrix.CreateFromQuaternion(data.Orientation);
+        JSymmetricMatrix.Transform(Jitter.InverseInertia, turn, out data.InverseInertiaWorld);
+        Jitter.ClearContactCache();
+        Jitter.SetActivationState(true);
+        var shapes = Jitter.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(Frame.FrameTime.PhysicsStep);
+            var room = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            if (!room.Contains(shape.WorldBoundingBox)) tree.Update(shape, Frame.FrameTime.PhysicsStep);
+        }
     }
 
     /// <summary>Writes the simulated pose back to the transform.</summary>

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
 
     void CreateBody(Rigidbody rb)
     {
+        bodyChanges++;
         var body = new PhysicsBody(world, rb.Transform, BodyRole.Rigidbody, rb)
         {
             CenterOffset = rb.CenterOfMass * rb.Transform.LossyScale,
@@ -114,6 +115,7 @@ public sealed partial class PhysicsWorld
 
     void RemoveFromWorld(PhysicsBody body)
     {
+        bodyChanges++;
         if (body.IsStatic) staticBodies.Remove(body);
         else movingBodies.Remove(body);
         world.Remove(body.Jitter);
@@ -172,6 +174,7 @@ public sealed partial class PhysicsWorld
             c.Group = CollisionGroup.IdFor(c);
             c.GroupResolved = true;
         }
+        c.BoundLayer = c.SceneObject.Layer;
         c.Shape = PlaceShape(c, body);
         body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (body.IsStatic) body.Jitter.MotionType = MotionType.Static;
@@ -209,12 +212,12 @@ public sealed partial class PhysicsWorld
     static RigidBodyShape PlaceShape(Collider c, PhysicsBody body)
     {
         var t = c.Transform;
-        var shape = c.CreateShape(t.LossyScale, out var turn, out c.Thickness);
+        var shape = c.ShapeFor(t.LossyScale, out var turn, out c.Thickness);
         var bodyRotation = body.Transform.Rotation;
         var inverse = Quaternion.Conjugate(bodyRotation);
         var translation = Vector3.Transform(t.TransformPoint(c.Center) - body.Transform.Position, inverse) - body.CenterOffset;
         var rotation = Quaternion.Normalize(inverse * t.Rotation * turn);
         if (translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f) return shape;
-        return new ColliderPlacedShape(shape, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()), c);
+        return c.PlacedShapeFor(shape, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
     }
 }

@@ -16,12 +16,15 @@ public sealed partial class PhysicsWorld
     {
         const float dt = FrameTime.PhysicsStep;
         Resolve();
+        RelistChangedPairs();
         ApplyForces();
         FollowTransforms(dt);
         UpdateJoints();
         sweeps.BeforeStep(movingBodies.Compacted(), dt);
 
-        world.Step(dt, multiThread: false);
+        // Jitter's step costs some 25 us even for an empty world (it walks its whole pair table), and
+        // with nothing but static colliders there is nothing to simulate: static pairs never meet.
+        if (movingBodies.Count > 0) world.Step(dt, multiThread: false);
 
         sweeps.AfterStep();
         WriteBack();
@@ -36,6 +39,29 @@ public sealed partial class PhysicsWorld
             // A report that threw must not be sent again next step.
             triggers.Entered.Clear();
             contacts.Clear();
+        }
+    }
+
+    /// <summary>Puts back into Jitter's tree the shapes whose layer changed (all of them after a change of the matrix), so that the pairs the layers now allow get listed.</summary>
+    void RelistChangedPairs()
+    {
+        var all = matrixChanged;
+        matrixChanged = false;
+        Relist(movingBodies.Compacted(), all);
+        Relist(staticBodies.Compacted(), all);
+    }
+
+    void Relist(ReadOnlySpan<PhysicsBody?> bodies, bool all)
+    {
+        foreach (var body in bodies)
+        {
+            foreach (var c in body!.Colliders)
+            {
+                var layer = c.SceneObject.Layer;
+                if (!all && layer == c.BoundLayer) continue;
+                c.BoundLayer = layer;
+                world.DynamicTree.Update(c.Shape!, FrameTime.PhysicsStep);
+            }
         }
     }
 
@@ -70,8 +96,7 @@ public sealed partial class PhysicsWorld
             }
             if (body.IsDynamic)
             {
-                body.Teleport();
-                jitter.SetActivationState(true);
+                body.FollowMovedTransform(world.DynamicTree);
                 continue;
             }
             Drive(body, dt);
@@ -145,7 +170,7 @@ public sealed partial class PhysicsWorld
             var joint = joints[i];
             try
             {
-                joint.Refresh(world);
+                joint.Refresh(world, bodyChanges);
             }
             catch (Exception e) when (engine.ShouldContain(e))
             {

@@ -31,6 +31,10 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly ReportDispatcher reports;
     int nextColliderId;
     int nextGroupId;
+    /// <summary>Counts Jitter bodies made and removed, so that joints look at their bodies only after a change.</summary>
+    int bodyChanges;
+    /// <summary>The layer collision matrix changed since the last step: every shape's pairs are listed anew.</summary>
+    bool matrixChanged;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -45,6 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts = new ContactCollector();
         sweeps = new FastBodySweeps(this, triggers);
         reports = new ReportDispatcher(engine);
+        world.DynamicTree.Filter = new TreePairRules(this).MayPair;
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
     }
 
@@ -79,6 +84,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        if (LayersCollide(a, b) == collide) return;
+        matrixChanged = true;
         if (collide)
         {
             layerCollides[a] |= 1u << b;
@@ -90,6 +97,8 @@ public sealed partial class PhysicsWorld : IDisposable
             layerCollides[b] &= ~(1u << a);
         }
     }
+
+    internal bool LayersCollideUnchecked(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
 
     /// <summary>The cheap rules every pair passes first: layers, collision groups.</summary>
     internal bool MayInteract(Collider a, Collider b) =>

@@ -32,11 +32,17 @@ public sealed class RagdollJoint : Component
     [NotCloned] BallSocket? socket;
     [NotCloned] ConeLimit? cone;
     [NotCloned] TwistAngle? twist;
+    /// <summary>The world's count of body changes when this joint last looked at its bodies.</summary>
+    [NotCloned] int lookedAtBodies = -1;
 
     /// <summary>True while the joint's constraints are in the world.</summary>
     public bool IsFormed => socket is { IsValid: true };
 
-    protected internal override void OnEnable() => Engine.Physics.Add(this);
+    protected internal override void OnEnable()
+    {
+        lookedAtBodies = -1;
+        Engine.Physics.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
@@ -44,11 +50,17 @@ public sealed class RagdollJoint : Component
         Break(Engine.Physics.World);
     }
 
-    /// <summary>Forms the joint when both bodies are present, and forms it anew when either was rebuilt.</summary>
-    internal void Refresh(World world)
+    /// <summary>
+    /// Forms the joint when both bodies are present, and forms it anew when either was rebuilt.
+    /// <paramref name="bodyChanges"/> counts the bodies that entered or left the world: while it stands
+    /// still and the connected body is the same, nothing this joint depends on can have changed.
+    /// </summary>
+    internal void Refresh(World world, int bodyChanges)
     {
-        var own = SceneObject.GetComponent<Rigidbody>()?.Body?.Jitter;
         var other = ConnectedBody?.Body?.Jitter;
+        if (bodyChanges == lookedAtBodies && other == builtForConnected) return;
+        lookedAtBodies = bodyChanges;
+        var own = SceneObject.GetComponent<Rigidbody>()?.Body?.Jitter;
         if (own == builtFor && other == builtForConnected && (own == null || IsFormed)) return;
         Break(world);
         if (own == null || other == null || own == other) return;

@@ -105,6 +105,26 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_joint_given_another_connected_body_holds_to_the_new_one()
+    {
+        using var f = new PhysicsFixture();
+        var first = f.Box("First", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), Kind.Kinematic);
+        var second = f.Box("Second", new Vector3(3, 0, 0), new Vector3(0.3f, 0.3f, 0.3f), Kind.Kinematic);
+        var hanging = f.Box("Hanging", new Vector3(1.5f, -1, 0), new Vector3(0.3f, 0.3f, 0.3f), Kind.Dynamic);
+        var joint = hanging.AddComponent<RagdollJoint>();
+        joint.ConnectedBody = first.GetComponent<Rigidbody>();
+        f.Steps(2);
+
+        joint.ConnectedBody = second.GetComponent<Rigidbody>();
+        f.Steps(2);
+        second.AddComponent<Push>().Velocity = new Vector3(0, 1, 0);
+        f.Steps(50);
+
+        Assert.True(joint.IsFormed);
+        Assert.InRange(hanging.Transform.Position.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void A_joint_without_an_axis_is_refused_clearly()
     {
         using var f = new PhysicsFixture();

@@ -212,6 +212,28 @@ public class TriggerReportTests
         Assert.True(ball.Transform.Position.Y < -3, "the ball fell through the floor of a layer it ignores");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_the_layers_come_to_allow_meets_where_it_rests(bool byMovingTheBall)
+    {
+        using var f = new PhysicsFixture();
+        f.Physics.SetLayersCollide(3, 4, false);
+        var zone = f.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Layer = 3;
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.3f, Kind.Kinematic);
+        ball.Layer = 4;
+        f.Record(zone);
+        f.Steps(10);
+        Assert.Empty(f.Reports);
+
+        if (byMovingTheBall) ball.Layer = 5;
+        else f.Physics.SetLayersCollide(3, 4, true);
+        f.Steps(5);
+
+        Assert.Equal(new[] { "Zone trigger Ball" }, f.Reports);
+    }
+
     [Fact]
     public void Colliders_of_one_collision_group_ignore_each_other()
     {
