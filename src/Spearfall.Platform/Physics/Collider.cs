@@ -30,8 +30,9 @@ public abstract class Collider : Component
     [NotCloned] internal bool NeedsRebuild;
     [NotCloned] internal int Group;
     [NotCloned] internal bool GroupResolved;
-    /// <summary>The object's layer as the pair rules last saw it.</summary>
+    /// <summary>The object's layer, and the version of the layer matrix, as the pair rules last saw them.</summary>
     [NotCloned] internal int BoundLayer;
+    [NotCloned] internal int BoundMatrix;
     /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
     [NotCloned] internal float Thickness;
 
