@@ -17,6 +17,8 @@ internal sealed class ComponentStepScene : IDisposable
     {
         host.LoadScene("bench", _ => { });
         var scene = host.Scene;
+        // As in the game: spears pass through one another.
+        host.Engine.Physics.SetLayersCollide(StepScene.SpearLayer, StepScene.SpearLayer, false);
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
@@ -42,6 +44,7 @@ internal sealed class ComponentStepScene : IDisposable
     static SceneObject BuildSpear(Scene scene)
     {
         var spear = scene.CreateObject("Spear");
+        spear.Layer = StepScene.SpearLayer;
         spear.Transform.Rotation = StepScene.SpearRotation;
         var rb = spear.AddComponent<Rigidbody>();
         rb.UseGravity = false;
@@ -52,7 +55,9 @@ internal sealed class ComponentStepScene : IDisposable
         solid.Radius = StepScene.SpearSolidRadius;
         solid.Height = StepScene.SpearLength;
         solid.Direction = CapsuleDirection.Z;
-        var trigger = scene.CreateObject("Trigger", spear.Transform).AddComponent<CapsuleCollider>();
+        var triggerObject = scene.CreateObject("Trigger", spear.Transform);
+        triggerObject.Layer = StepScene.SpearLayer;
+        var trigger = triggerObject.AddComponent<CapsuleCollider>();
         trigger.Radius = StepScene.SpearRadius;
         trigger.Height = StepScene.SpearLength;
         trigger.Direction = CapsuleDirection.Z;

@@ -19,6 +19,7 @@ internal sealed class RawJitterStepScene : IDisposable
 
     readonly World world = new() { Gravity = new JVector(0, -9.81f, 0), SolveMode = SolveMode.Deterministic };
     readonly List<RigidBody> spears = new();
+    readonly HashSet<RigidBody> spearBodies = new();
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
     readonly JQuaternion flight = ToJitter(StepScene.SpearRotation);
     RigidBodyShape? sweeping;
@@ -45,6 +46,9 @@ internal sealed class RawJitterStepScene : IDisposable
     public RawJitterStepScene(int spearsInFlight)
     {
         world.BroadPhaseFilter = new Rules(this);
+        // Spears pass through one another, as the game's layers have it: their pairs are never listed.
+        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape sa && b is RigidBodyShape sb && spearBodies.Contains(sa.RigidBody) && spearBodies.Contains(sb.RigidBody));
         sweepFilter = Accepts;
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(200, 1, 200));
@@ -59,6 +63,8 @@ internal sealed class RawJitterStepScene : IDisposable
         for (var i = 0; i < spearsInFlight; i++)
         {
             var spear = world.CreateRigidBody();
+            // Known as a spear before its shapes enter the tree: the filter's answer for a pair must not change.
+            spearBodies.Add(spear);
             spear.AddShape(new TransformedShape(new CapsuleShape(StepScene.SpearSolidRadius, solidLength), JVector.Zero, alongZ), MassInertiaUpdateMode.Preserve);
             spear.AddShape(new Trigger(new CapsuleShape(StepScene.SpearRadius, triggerLength), JVector.Zero, alongZ), MassInertiaUpdateMode.Preserve);
             spear.SetMassInertia(0.5f);

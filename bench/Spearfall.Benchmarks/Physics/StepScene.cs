@@ -10,6 +10,8 @@ internal static class StepScene
 {
     public const int Figures = 15;
     public const float SpearSpeed = 25f;
+    /// <summary>The spears' layer, which does not collide with itself.</summary>
+    public const int SpearLayer = 12;
     public const float SpearRadius = 0.05f;
     public const float SpearSolidRadius = 0.04f;
     public const float SpearLength = 1.5f;

@@ -30,18 +30,27 @@ public abstract class Collider : Component
     [NotCloned] internal bool NeedsRebuild;
     [NotCloned] internal int Group;
     [NotCloned] internal bool GroupResolved;
-    /// <summary>The object's layer as the pair rules last saw it.</summary>
+    /// <summary>The object's layer, and the version of the layer matrix, as the pair rules last saw them.</summary>
     [NotCloned] internal int BoundLayer;
+    [NotCloned] internal int BoundMatrix;
     /// <summary>Size of the collider across its thinnest direction, in world units.</summary>
     [NotCloned] internal float Thickness;
 
-    // The shapes last made for this collider. Entering the world again with the same size and scale
-    // (a thrown spear's trigger, switched off and on with every throw) takes them again instead of new ones.
-    [NotCloned] RigidBodyShape? madeShape;
-    [NotCloned] ColliderPlacedShape? madePlaced;
-    [NotCloned] Vector3 madeForScale;
-    [NotCloned] Quaternion madeTurn;
-    [NotCloned] float madeThickness;
+    /// <summary>
+    /// The shapes last made for this collider. Entering the world again with the same size and scale (a
+    /// thrown spear's trigger, switched off and on with every throw) takes them again instead of new ones.
+    /// Made on the first entry, so that the thousands of pooled spears a scene clones carry no more than a reference.
+    /// </summary>
+    [NotCloned] MadeShapes? made;
+
+    sealed class MadeShapes
+    {
+        public RigidBodyShape? Shape;
+        public ColliderPlacedShape? Placed;
+        public Vector3 Scale;
+        public Quaternion Turn;
+        public float Thickness;
+    }
 
     /// <summary>A trigger reports overlaps and never pushes. Takes effect at the next step.</summary>
     public bool IsTrigger
@@ -77,33 +86,34 @@ public abstract class Collider : Component
     /// <summary>The shape at the given world scale, the last one made if it fits and is free.</summary>
     internal RigidBodyShape ShapeFor(Vector3 scale, out Quaternion localTurn, out float thickness)
     {
-        if (madeShape is not { RigidBody: null } || madeForScale != scale)
+        var m = made ??= new MadeShapes();
+        if (m.Shape is not { RigidBody: null } || m.Scale != scale)
         {
-            madeShape = CreateShape(scale, out madeTurn, out madeThickness);
-            madeForScale = scale;
-            madePlaced = null;
+            m.Shape = CreateShape(scale, out m.Turn, out m.Thickness);
+            m.Scale = scale;
+            m.Placed = null;
         }
-        localTurn = madeTurn;
-        thickness = madeThickness;
-        return madeShape;
+        localTurn = m.Turn;
+        thickness = m.Thickness;
+        return m.Shape;
     }
 
     /// <summary><paramref name="shape"/> placed on its body, in the last placed shape made if that one is free.</summary>
     internal ColliderPlacedShape PlacedShapeFor(RigidBodyShape shape, JVector translation, JMatrix orientation)
     {
-        if (madePlaced is { RigidBody: null } placed && placed.OriginalShape == shape)
+        var m = made ??= new MadeShapes();
+        if (m.Placed is { RigidBody: null } placed && placed.OriginalShape == shape)
         {
             placed.Translation = translation;
             placed.Transformation = orientation;
             return placed;
         }
-        return madePlaced = new ColliderPlacedShape(shape, translation, orientation, this);
+        return m.Placed = new ColliderPlacedShape(shape, translation, orientation, this);
     }
 
     protected void ShapeChanged()
     {
-        madeShape = null;
-        madePlaced = null;
+        made = null;
         if (!IsAttached || IsDestroyed) return;
         NeedsRebuild = true;
         Engine.Physics.Queue(this);

@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld
             c.GroupResolved = true;
         }
         c.BoundLayer = c.SceneObject.Layer;
+        c.BoundMatrix = MatrixVersion;
         c.Shape = PlaceShape(c, body);
         body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (body.IsStatic) body.Jitter.MotionType = MotionType.Static;

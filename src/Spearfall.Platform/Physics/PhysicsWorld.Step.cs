@@ -42,24 +42,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Puts back into Jitter's tree the shapes whose layer changed (all of them after a change of the matrix), so that the pairs the layers now allow get listed.</summary>
+    /// <summary>
+    /// Puts back into Jitter's tree the shapes whose layer changed, or that were bound before the layer
+    /// matrix last changed, so that the pairs the layers now allow get listed.
+    /// </summary>
     void RelistChangedPairs()
     {
-        var all = matrixChanged;
-        matrixChanged = false;
-        Relist(movingBodies.Compacted(), all);
-        Relist(staticBodies.Compacted(), all);
+        Relist(movingBodies.Compacted());
+        Relist(staticBodies.Compacted());
     }
 
-    void Relist(ReadOnlySpan<PhysicsBody?> bodies, bool all)
+    void Relist(ReadOnlySpan<PhysicsBody?> bodies)
     {
+        var matrix = MatrixVersion;
         foreach (var body in bodies)
         {
             foreach (var c in body!.Colliders)
             {
                 var layer = c.SceneObject.Layer;
-                if (!all && layer == c.BoundLayer) continue;
+                if (layer == c.BoundLayer && c.BoundMatrix == matrix) continue;
                 c.BoundLayer = layer;
+                c.BoundMatrix = matrix;
                 world.DynamicTree.Update(c.Shape!, FrameTime.PhysicsStep);
             }
         }

@@ -33,8 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     int nextGroupId;
     /// <summary>Counts Jitter bodies made and removed, so that joints look at their bodies only after a change.</summary>
     int bodyChanges;
-    /// <summary>The layer collision matrix changed since the last step: every shape's pairs are listed anew.</summary>
-    bool matrixChanged;
+    /// <summary>Counts changes of the layer collision matrix; a shape bound under an older one has its pairs listed anew.</summary>
+    internal int MatrixVersion { get; private set; }
 
     internal PhysicsWorld(Engine engine)
     {
@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld : IDisposable
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
         if (LayersCollide(a, b) == collide) return;
-        matrixChanged = true;
+        MatrixVersion++;
         if (collide)
         {
             layerCollides[a] |= 1u << b;
