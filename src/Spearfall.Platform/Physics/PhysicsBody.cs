@@ -70,13 +70,21 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Puts an awake or sleeping dynamic body at its transform's pose, as <see cref="Teleport"/> does, but
-    /// leaves each shape where it is in Jitter's tree while its new bounds still fit in the room the tree
-    /// keeps around it: a spear turned along its flight every frame then costs no tree update (which lists
-    /// all of the shape's pairs anew). Jitter brings the bounds of awake bodies up to date after the step.
+    /// Puts a dynamic body at its transform's pose, as <see cref="Teleport"/> does, but an awake one keeps
+    /// each shape where it is in Jitter's tree while its new bounds still fit in the room the tree keeps
+    /// around it: a spear turned along its flight every frame then costs no tree update (which lists all
+    /// of the shape's pairs anew). Jitter brings the bounds of awake bodies up to date after the step. A
+    /// sleeping body moves the full way: Jitter drops the pairs of sleeping shapes and lists them again
+    /// only when they move.
     /// </summary>
     public void FollowMovedTransform(DynamicTree tree)
     {
+        if (!Jitter.IsActive)
+        {
+            Teleport();
+            Jitter.SetActivationState(true);
+            return;
+        }
         TargetPose(out var position, out var rotation);
         ref var data = ref Jitter.Data;
         data.Orientation = rotation.ToJitter();

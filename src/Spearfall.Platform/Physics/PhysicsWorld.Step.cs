@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Spearfall.Platform.Frame;
 
 namespace Spearfall.Platform.Physics;
@@ -57,7 +58,7 @@ public sealed partial class PhysicsWorld
         var matrix = MatrixVersion;
         foreach (var body in bodies)
         {
-            foreach (var c in body!.Colliders)
+            foreach (var c in CollectionsMarshal.AsSpan(body!.Colliders))
             {
                 var layer = c.SceneObject.Layer;
                 if (layer == c.BoundLayer && c.BoundMatrix == matrix) continue;
