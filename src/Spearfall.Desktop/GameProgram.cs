@@ -25,20 +25,8 @@ internal static class GameProgram
         Recording? recording = null;
         if (options.Replay != null)
         {
-            try
-            {
-                recording = RecordingReader.Read(options.Replay);
-            }
-            catch (RecordingFileException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-            if (LevelHashes.Difference(recording.Header.Levels, LevelFolder.DefaultPath) is { } changed)
-            {
-                Console.Error.WriteLine($"{options.Replay}: cannot be replayed: {changed}.");
-                return 2;
-            }
+            recording = ReadReplay(options.Replay);
+            if (recording == null) return 2;
             var header = recording.Header;
             options = options with { Seed = header.Seed, TestLevel = header.TestLevel, Width = header.Width, Height = header.Height };
         }
@@ -107,6 +95,22 @@ internal static class GameProgram
         RaylibHost.Run(engine, window, new RunDrivers(bot, recorder, replay), () => bot?.Done == true || replay?.AtEnd == true, settings);
         if (replay != null) Console.Out.WriteLine(replay.Summary().ToJson(WallSeconds() - started));
         return 0;
+    }
+
+    /// <summary>The recording to replay, or null (said in one line) when it cannot be read or its level files changed since.</summary>
+    static Recording? ReadReplay(string path)
+    {
+        try
+        {
+            var recording = RecordingReader.Read(path);
+            if (LevelHashes.Difference(recording.Header.Levels, LevelFolder.DefaultPath) is not { } changed) return recording;
+            Console.Error.WriteLine($"{path}: cannot be replayed: {changed}.");
+        }
+        catch (RecordingFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+        }
+        return null;
     }
 
     /// <summary>The recorder of this run, its header written; null (said in one line) when the file cannot be made.</summary>

@@ -69,13 +69,13 @@ internal sealed class RaylibHost
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
+        var replay = drivers?.Replay;
         while (!WindowShouldClose())
         {
             frame++;
             var now = clock.Elapsed.TotalSeconds;
             var elapsed = now - last;
             last = now;
-            var replay = drivers?.Replay;
             // A replay keeps the recorded picture size, so that its clicks land where they did.
             if (replay == null) engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             else elapsed = replay.BeforeFrame();

@@ -55,7 +55,7 @@ internal sealed class ReplayInput(Engine engine, Recording recording) : IPointer
     {
         // The run is watched where the bot watches it, just before the frame ticks, so the summaries agree.
         tally.ObserveCurrent(engine);
-        if (GameManager.instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene) meter.Observe(game, engine.Time.Now);
+        if (GameManager.InCurrentScene(engine) is { } game) meter.Observe(game, engine.Time.Now);
         var frame = engine.Time.FrameCount;
         while (pointerIndex + 1 < recording.Pointer.Count && recording.Pointer[pointerIndex + 1].Frame <= frame) pointerIndex++;
         return pointerIndex < 0 ? default : recording.Pointer[pointerIndex].Sample;

@@ -56,7 +56,7 @@ internal sealed partial class AutoPlayer : IPointerSource
     public PointerSample Read()
     {
         down = false;
-        if (CurrentGame() is { } game) meter.Observe(game, Now);
+        if (GameManager.InCurrentScene(engine) is { } game) meter.Observe(game, Now);
         // A press lasts one frame: the frame after it only releases, where it pressed.
         if (!wasDown) Decide();
         var frame = new PointerFrame(engine.Time.FrameCount, position.X, position.Y, down);
@@ -66,13 +66,9 @@ internal sealed partial class AutoPlayer : IPointerSource
         return sample;
     }
 
-    /// <summary>The game manager of the current scene; until the gameplay scene is the current one, its managers' slots may still hold the last scene's.</summary>
-    GameManager? CurrentGame() =>
-        GameManager.instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene ? game : null;
-
     void Decide()
     {
-        if (Done || CurrentGame() is not { } game) return;
+        if (Done || GameManager.InCurrentScene(engine) is not { } game) return;
         if (tally.Observe(game) && options.Runs is { } runs && tally.Runs >= runs)
         {
             Done = true;

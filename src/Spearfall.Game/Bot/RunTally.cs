@@ -13,12 +13,7 @@ internal sealed class RunTally
     public int Runs => Completed + Failed;
 
     /// <summary>Looks at the current scene's game, if it has one yet; true when this call counted a new result.</summary>
-    public bool ObserveCurrent(Engine engine)
-    {
-        var game = GameManager.instance;
-        // Until the gameplay scene is the current one, its managers' slots may still hold the last scene's.
-        return game != null && !game.IsDestroyed && game.SceneObject.Scene == engine.Scene && Observe(game);
-    }
+    public bool ObserveCurrent(Engine engine) => GameManager.InCurrentScene(engine) is { } game && Observe(game);
 
     /// <summary>Looks at the game's state; true when this call counted a new result.</summary>
     public bool Observe(GameManager game)

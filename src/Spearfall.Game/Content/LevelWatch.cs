@@ -42,7 +42,7 @@ internal sealed class LevelWatch : Component
             Engine.Log.Error($"A level edit was refused, the last good levels stay: {e.Message}");
         }
         // Only the gameplay scene reloads; the boot scene is on its way to it anyway.
-        if (GameManager.instance is { IsDestroyed: false } game && game.SceneObject.Scene == Engine.Scene)
+        if (GameManager.InCurrentScene(Engine) != null)
             Engine.Scenes.Load(GameManager.GamePlayScene);
     }
 

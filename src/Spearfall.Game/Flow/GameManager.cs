@@ -20,6 +20,10 @@ internal sealed partial class GameManager : Component
 
     public GameState gamestate = GameState.MainMenu;
     public static GameManager? instance;
+
+    /// <summary>The game manager of the engine's current scene; until the gameplay scene is the current one, the slot may still hold the last scene's.</summary>
+    internal static GameManager? InCurrentScene(Platform.Engine engine) =>
+        instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene ? game : null;
     public Camera? Cam;
     public CameraController? cameraController;
     public SkyMaterial[] Skyboxes = [];

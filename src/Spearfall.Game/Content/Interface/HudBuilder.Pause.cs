@@ -25,9 +25,7 @@ internal static partial class HudBuilder
             Fill(Rect(scene, "PauseBar", pauseButton.Transform, new Vector2(0.5f), new Vector2(x, 0), new Vector2(22, 62)), Palette.Text, cornerRadius: 6);
 
         var root = scene.CreateObject("PauseHUD");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 1;
-        root.AddComponent(new CanvasFit { Canvas = canvas });
+        CanvasFit.AddTo(root, sortOrder: 1);
 
         var dialogue = Stretch(scene, "PauseDialogue", root.Transform);
         Fill(Stretch(scene, "PauseDialogueBackdrop", dialogue.Transform), Palette.Backdrop, ImageShape.Rectangle).BlocksPointer = true;

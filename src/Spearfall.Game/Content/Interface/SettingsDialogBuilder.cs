@@ -28,9 +28,7 @@ internal static class SettingsDialogBuilder
     public static SettingsDialog Build(Scene scene, SettingsService settings)
     {
         var root = scene.CreateObject("Settings");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        root.AddComponent(new CanvasFit { Canvas = canvas });
+        CanvasFit.AddTo(root, SortOrder);
         root.AddComponent(new FullscreenKeys { Settings = settings });
         var dialog = root.AddComponent(new SettingsDialog { Settings = settings });
 
