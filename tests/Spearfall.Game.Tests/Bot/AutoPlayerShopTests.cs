@@ -52,7 +52,7 @@ public sealed class AutoPlayerShopTests
     }
 
     [Fact]
-    public void EarnedCoinsAreSpentBeforeTheNextRun()
+    public void EarnedCoins_AreSpent_BeforeTheNextRun()
     {
         using var session = new BotSession([FixtureLevels.Line("01-a.json")]).WithBot(new AutoPlayOptions(Seed: 8, Runs: 2, Buys: true));
         session.RunUntilDone(60);

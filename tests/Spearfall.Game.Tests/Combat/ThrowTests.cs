@@ -110,7 +110,7 @@ public sealed class ThrowTests : IDisposable
     }
 
     [Fact]
-    public void AVolleyNeverTakesMoreSpearsThanThePoolHolds()
+    public void Volley_NeverTakesMoreSpears_ThanThePoolHolds()
     {
         world.StartAndWaitUntilReady();
         Player.WeaponThrowCount = 10_000;

@@ -27,7 +27,7 @@ public class CharacterAnimationTests
     }
 
     [Fact]
-    public void Every_phase_from_0_to_5_leads_to_its_own_state_in_every_controller()
+    public void EveryPhase_LeadsToItsOwnState_InEveryController()
     {
         foreach (var (kind, controller) in Controllers())
         {
@@ -38,7 +38,7 @@ public class CharacterAnimationTests
     }
 
     [Fact]
-    public void Every_event_lies_inside_its_clip_and_each_of_the_five_is_raised_somewhere()
+    public void AnimationEvents_LieInsideTheirClips_AndEachIsRaisedSomewhere()
     {
         var raised = new HashSet<string>();
         foreach (var (kind, controller) in Controllers())
@@ -53,7 +53,7 @@ public class CharacterAnimationTests
     }
 
     [Fact]
-    public void Hit_reactions_raise_their_start_and_end_and_are_over_before_the_return_to_the_ongoing_animation()
+    public void HitReactions_RaiseStartAndEnd_BeforeTheReturnToTheOngoingAnimation()
     {
         foreach (var (kind, controller) in Controllers())
         {

@@ -14,7 +14,7 @@ public class CharacterLayoutTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_bone_is_a_kinematic_body_with_a_solid_collider_and_all_but_the_hips_are_jointed_to_their_parent(string kindName)
+    public void Bones_AreKinematicBodiesWithSolidColliders_AndAllButTheHipsJointedToTheirParent(string kindName)
     {
         var kind = Enum.Parse<CharacterKind>(kindName);
         using var f = new ModelFixture();
@@ -55,7 +55,7 @@ public class CharacterLayoutTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_root_stands_on_its_feet_and_the_body_is_one_skinned_renderer_driven_by_the_phase(string kindName)
+    public void Root_StandsOnItsFeet_WithOneSkinnedRendererDrivenByThePhase(string kindName)
     {
         var kind = Enum.Parse<CharacterKind>(kindName);
         using var f = new ModelFixture();
@@ -88,7 +88,7 @@ public class CharacterLayoutTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_markers_sit_where_the_game_looks_for_them(string kindName)
+    public void Markers_SitWhereTheGameLooksForThem(string kindName)
     {
         var kind = Enum.Parse<CharacterKind>(kindName);
         using var f = new ModelFixture();
@@ -149,7 +149,7 @@ public class CharacterLayoutTests
     }
 
     [Fact]
-    public void The_kinds_are_told_apart_by_colour_and_helmet()
+    public void Kinds_AreToldApart_ByColourAndHelmet()
     {
         var looks = Enum.GetValues<CharacterKind>().Select(CharacterLook.For).ToArray();
 
@@ -158,7 +158,7 @@ public class CharacterLayoutTests
     }
 
     [Fact]
-    public void A_clone_of_a_deactivated_character_draws_and_joins_its_own_bones()
+    public void Clone_DrawsAndJoinsItsOwnBones_WhenTheCharacterWasDeactivated()
     {
         using var f = new ModelFixture();
         var template = f.Character(CharacterKind.SwordShieldEnemy);

@@ -49,7 +49,7 @@ public class HandHoldTests
     }
 
     [Fact]
-    public void Under_the_players_hand_hold_the_display_spear_points_ahead_into_the_view_from_the_eye()
+    public void DisplaySpear_PointsAheadIntoTheView_UnderThePlayersHandHold()
     {
         using var f = new ModelFixture();
         var rig = f.Character(CharacterKind.Player);

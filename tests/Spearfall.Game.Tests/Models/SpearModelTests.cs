@@ -52,7 +52,7 @@ public class SpearModelTests
     }
 
     [Fact]
-    public void The_two_sides_leave_trails_of_different_colours()
+    public void Trails_DifferInColour_BetweenTheTwoSides()
     {
         using var f = new ModelFixture();
         var player = SpearModels.BuildSpear(f.Scene, enemySide: false).Trail;

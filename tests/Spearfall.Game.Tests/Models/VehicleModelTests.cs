@@ -8,7 +8,7 @@ namespace Spearfall.Game.Tests.Models;
 public class VehicleModelTests
 {
     [Fact]
-    public void The_vehicle_is_a_few_units_across_and_its_front_shows_at_the_bottom_when_the_rider_looks_down()
+    public void Vehicle_IsAFewUnitsAcross_AndItsFrontShowsWhenTheRiderLooksDown()
     {
         using var f = new ModelFixture();
         var vehicle = VehicleModels.Build(f.Scene);

@@ -6,7 +6,7 @@ namespace Spearfall.Platform.Tests.Input;
 public class KeyInputTests
 {
     [Fact]
-    public void A_key_press_is_seen_in_the_next_frame_only_and_only_for_that_key()
+    public void KeyPress_IsSeenInTheNextFrameOnly_AndOnlyForThatKey()
     {
         using var host = new HeadlessHost();
         host.Keys.Press(Key.Space);

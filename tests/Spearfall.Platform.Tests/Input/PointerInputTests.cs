@@ -63,7 +63,7 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void PositionMovesWithoutAPress()
+    public void Position_Moves_WithoutAPress()
     {
         var (host, pointer, watcher) = Make();
         using var _ = host;

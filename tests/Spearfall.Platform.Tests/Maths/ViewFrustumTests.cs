@@ -38,7 +38,7 @@ public class ViewFrustumTests : IDisposable
         Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
 
     [Fact]
-    public void AMeshIsJudgedByItsPlacedAndScaledBox()
+    public void Mesh_IsJudged_ByItsPlacedAndScaledBox()
     {
         var far = Matrix4x4.CreateTranslation(0, 0, 51);
         Assert.False(view.Sees(Primitives.Cube, far));

@@ -27,7 +27,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void A_mover_slides_along_a_wall_it_walks_into()
+    public void Mover_SlidesAlongAWall_ItWalksInto()
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -47,7 +47,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void A_mover_walks_through_triggers_and_ignores_its_own_collision_group()
+    public void Mover_WalksThroughTriggers_AndIgnoresItsOwnCollisionGroup()
     {
         using var f = new PhysicsFixture();
         var obj = f.Mover("Hero", Vector3.Zero);
@@ -63,7 +63,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void Destroying_a_mover_leaves_its_object_in_place()
+    public void Destroy_LeavesTheMoversObjectInPlace()
     {
         using var f = new PhysicsFixture();
         var obj = f.Mover("Hero", new Vector3(1, 2, 3));

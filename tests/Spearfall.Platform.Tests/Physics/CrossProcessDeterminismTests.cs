@@ -18,7 +18,7 @@ public class CrossProcessDeterminismTests
     }
 
     [Fact]
-    public void The_same_scenario_gives_the_same_poses_and_reports_in_every_process()
+    public void Scenario_GivesTheSamePosesAndReports_InEveryProcess()
     {
         // This process has already made other worlds and bodies; a fresh process has made none.
         var here = PhysicsScenario.Fingerprint(steps: 300);

@@ -97,7 +97,7 @@ public class FastBodyTests
     }
 
     [Fact]
-    public void A_fast_solid_body_sliding_on_the_ground_still_stops_at_a_wall()
+    public void FastSolidBody_StopsAtAWall_WhileSlidingOnTheGround()
     {
         // Resting on the ground already touches it; the sweep must look past that to the wall ahead.
         using var f = new PhysicsFixture();
@@ -113,7 +113,7 @@ public class FastBodyTests
     }
 
     [Fact]
-    public void A_fast_spear_passing_beside_a_wall_reports_nothing()
+    public void FastSpear_ReportsNothing_WhenPassingBesideAWall()
     {
         using var f = new PhysicsFixture();
         var wall = f.Box("Wall", new Vector3(0, 0, 10), new Vector3(4, 4, 0.2f), trigger: true);

@@ -7,7 +7,7 @@ namespace Spearfall.Platform.Tests.Physics;
 public class IdleWorldTests
 {
     [Fact]
-    public void A_body_arriving_after_steps_with_only_static_colliders_meets_them_where_they_are_now()
+    public void ArrivingBody_MeetsStaticCollidersWhereTheyAreNow_AfterStepsWithOnlyThem()
     {
         using var f = new PhysicsFixture();
         var floor = f.Box("Floor", new Vector3(0, -5, 0), new Vector3(4, 1, 4));

@@ -7,7 +7,7 @@ namespace Spearfall.Platform.Tests.Physics;
 public class QueryTests
 {
     [Fact]
-    public void A_ray_hits_the_nearest_collider_on_its_mask()
+    public void Ray_HitsTheNearestCollider_OnItsMask()
     {
         using var f = new PhysicsFixture();
         f.Box("Pickup", new Vector3(0, 0, 3), Vector3.One).Layer = 2;
@@ -48,7 +48,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ray_without_a_limit_reaches_far_and_a_limited_one_stops_short()
+    public void Ray_ReachesFarWithoutALimit_AndStopsShortWithOne()
     {
         using var f = new PhysicsFixture();
         f.Box("Far", new Vector3(0, 0, 5000), new Vector3(10, 10, 1));
@@ -60,7 +60,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_see_triggers_as_asked()
+    public void Queries_SeeTriggers_AsAsked()
     {
         using var f = new PhysicsFixture();
         f.Box("Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true);
@@ -79,7 +79,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ray_sees_a_body_enabled_since_the_last_step()
+    public void Ray_SeesABody_EnabledSinceTheLastStep()
     {
         using var f = new PhysicsFixture();
         var box = f.Box("Box", new Vector3(0, 0, 3), Vector3.One, Kind.Dynamic);
@@ -91,7 +91,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Bad_rays_are_refused()
+    public void Ray_IsRefused_WhenBad()
     {
         using var f = new PhysicsFixture();
         Assert.Throws<ArgumentException>(() => f.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
@@ -101,7 +101,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_sphere_overlap_finds_exactly_what_touches_the_ball()
+    public void SphereOverlap_FindsExactlyWhatTouchesTheBall()
     {
         using var f = new PhysicsFixture();
         f.Box("Inside", new Vector3(1, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));

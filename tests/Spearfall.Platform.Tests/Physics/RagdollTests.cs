@@ -43,7 +43,7 @@ public class RagdollTests
     }
 
     [Fact]
-    public void A_ragdoll_switched_to_dynamic_collapses_and_settles_in_one_piece()
+    public void Ragdoll_CollapsesAndSettlesInOnePiece_WhenSwitchedToDynamic()
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -86,7 +86,7 @@ public class RagdollTests
     }
 
     [Fact]
-    public void A_joint_forms_again_when_a_body_comes_back()
+    public void Joint_FormsAgain_WhenABodyComesBack()
     {
         using var f = new PhysicsFixture();
         var root = f.Scene.CreateObject("Figure");
@@ -105,7 +105,7 @@ public class RagdollTests
     }
 
     [Fact]
-    public void A_joint_given_another_connected_body_holds_to_the_new_one()
+    public void Joint_HoldsToTheNewBody_WhenGivenAnotherConnectedBody()
     {
         using var f = new PhysicsFixture();
         var first = f.Box("First", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), Kind.Kinematic);
@@ -125,7 +125,7 @@ public class RagdollTests
     }
 
     [Fact]
-    public void A_joint_without_an_axis_is_refused_clearly()
+    public void Joint_IsRefusedClearly_WithoutAnAxis()
     {
         using var f = new PhysicsFixture();
         var a = f.Box("A", Vector3.Zero, Vector3.One, Kind.Dynamic);

@@ -28,7 +28,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_ignores_forces_and_follows_its_transform()
+    public void KinematicBody_IgnoresForces_AndFollowsItsTransform()
     {
         using var f = new PhysicsFixture();
         var obj = f.Box("Box", Vector3.Zero, Vector3.One, Kind.Kinematic);
@@ -47,7 +47,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_one()
+    public void KinematicBody_PushesADynamicOne_WhenMovedByItsTransform()
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -63,7 +63,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_dynamic_body_writes_back_and_setting_its_transform_moves_it()
+    public void DynamicBody_WritesBack_AndSettingItsTransformMovesIt()
     {
         using var f = new PhysicsFixture();
         var ball = f.Sphere("Ball", new Vector3(0, 10, 0), 0.5f, Kind.Dynamic);
@@ -107,7 +107,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_dynamic_body_under_a_dynamic_parent_keeps_its_own_motion_whatever_order_they_entered()
+    public void DynamicBody_KeepsItsOwnMotion_UnderADynamicParentInEitherEntryOrder()
     {
         using var f = new PhysicsFixture();
         var parent = f.Scene.CreateObject("Parent");
@@ -130,7 +130,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void The_centre_of_mass_is_the_point_the_body_turns_about()
+    public void CentreOfMass_IsThePointTheBodyTurnsAbout()
     {
         using var f = new PhysicsFixture();
         var obj = f.Scene.CreateObject("Hammer");
@@ -173,7 +173,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void The_upward_modifier_lifts_the_push()
+    public void Explosion_LiftsThePush_ByTheUpwardModifier()
     {
         using var f = new PhysicsFixture();
         var rb = f.Sphere("Ball", new Vector3(1, 0, 0), 0.1f, Kind.Dynamic).GetComponent<Rigidbody>()!;
@@ -187,7 +187,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Destroying_the_body_leaves_its_collider_static_and_destroying_the_collider_removes_it()
+    public void Destroy_LeavesTheColliderStatic_AndDestroyingTheColliderRemovesIt()
     {
         using var f = new PhysicsFixture();
         var obj = f.Box("Crate", new Vector3(0, 5, 0), Vector3.One, Kind.Dynamic);
@@ -210,7 +210,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_collider_on_an_object_shrunk_to_nothing_still_enters_the_world()
+    public void Collider_StillEntersTheWorld_OnAnObjectShrunkToNothing()
     {
         using var f = new PhysicsFixture();
         var piece = f.Box("Piece", Vector3.Zero, Vector3.One, Kind.Dynamic);
@@ -222,7 +222,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_collider_added_under_a_body_becomes_one_of_its_shapes()
+    public void Collider_BecomesOneOfTheShapes_WhenAddedUnderABody()
     {
         using var f = new PhysicsFixture();
         var obj = f.Box("Crate", Vector3.Zero, Vector3.One, Kind.Dynamic);
@@ -237,7 +237,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Inactive_bodies_are_not_in_the_world_and_activation_moves_them_in_and_out()
+    public void InactiveBodies_AreNotInTheWorld_AndActivationMovesThemInAndOut()
     {
         using var f = new PhysicsFixture();
         var pool = f.Scene.CreateObject("Pool");
@@ -280,7 +280,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void The_same_scene_gives_the_same_result_every_run()
+    public void Scene_GivesTheSameResult_EveryRun()
     {
         static string Run()
         {

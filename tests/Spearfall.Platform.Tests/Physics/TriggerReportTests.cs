@@ -71,7 +71,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void A_pair_that_separates_and_meets_again_reports_again()
+    public void Pair_ReportsAgain_WhenItSeparatesAndMeetsAgain()
     {
         using var f = new PhysicsFixture();
         var zone = f.Box("Zone", Vector3.Zero, new Vector3(2, 0.4f, 2), trigger: true);
@@ -88,7 +88,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void A_body_resting_inside_a_trigger_reports_once_also_while_asleep()
+    public void RestingBody_ReportsOnce_InsideATriggerAlsoWhileAsleep()
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
@@ -104,7 +104,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void A_resting_kinematic_body_in_a_static_trigger_stays_inside()
+    public void RestingKinematicBody_StaysInside_AStaticTrigger()
     {
         using var f = new PhysicsFixture();
         var zone = f.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
@@ -120,7 +120,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void Reports_go_to_the_attached_body_object_too()
+    public void Reports_GoToTheAttachedBodyObject_Too()
     {
         using var f = new PhysicsFixture();
         var zone = f.Box("Zone", Vector3.Zero, new Vector3(2, 0.4f, 2), trigger: true);
@@ -143,7 +143,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void Reports_of_one_step_come_in_the_order_the_colliders_entered_the_world()
+    public void Reports_ComeInTheOrderTheCollidersEnteredTheWorld_WithinOneStep()
     {
         using var f = new PhysicsFixture();
         var names = new[] { "C", "A", "D", "B" };
@@ -158,7 +158,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void A_report_may_deactivate_disable_and_reparent_without_breaking_the_others()
+    public void Report_MayDeactivateDisableAndReparent_WithoutBreakingTheOthers()
     {
         using var f = new PhysicsFixture();
         var first = f.Box("First", Vector3.Zero, new Vector3(2, 0.2f, 2), trigger: true);
@@ -192,7 +192,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void Layers_that_do_not_collide_neither_touch_nor_report()
+    public void Layers_NeitherTouchNorReport_WhenTheyDoNotCollide()
     {
         using var f = new PhysicsFixture();
         f.Physics.SetLayersCollide(3, 4, false);
@@ -235,7 +235,7 @@ public class TriggerReportTests
     }
 
     [Fact]
-    public void Colliders_of_one_collision_group_ignore_each_other()
+    public void Colliders_IgnoreEachOther_InOneCollisionGroup()
     {
         using var f = new PhysicsFixture();
         var character = f.Scene.CreateObject("Character");
