@@ -1,4 +1,4 @@
-namespace Spearfall.Game.Content.Models;
+namespace Spearfall.Game.Characters;
 
 /// <summary>The names the character clips share with the game's animator driver and event handler.</summary>
 internal static class AnimatorContract
