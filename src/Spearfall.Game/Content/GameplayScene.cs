@@ -3,6 +3,8 @@ using Spearfall.Game.Characters;
 using Spearfall.Game.Content.Characters;
 using Spearfall.Game.Content.Interface;
 using Spearfall.Game.Content.Levels;
+using Spearfall.Game.Content.Looks;
+using Spearfall.Game.Content.Models;
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Content.Spears;
 using Spearfall.Game.Feedback;
@@ -31,7 +33,7 @@ internal static class GameplayScene
         var sun = SetUpWorld(scene);
         var skyLooks = SkyLooks.Looks();
         SkyLighting.Add(scene, skyLooks, sun);
-        HitEffects.Add(scene);
+        HitEffects.Add(scene, SpearModels.Length);
         var camera = MakeCamera(scene);
         var templates = scene.CreateObject("Templates").Transform;
 

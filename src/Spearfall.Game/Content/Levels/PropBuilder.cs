@@ -1,6 +1,6 @@
 using System.Numerics;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Content.Models;
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Mathematics;
