@@ -1,12 +1,11 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Content.Characters;
 using Spearfall.Game.Content.Interface;
-using Spearfall.Game.Content.Levels;
+using Spearfall.Game.Content.LevelBuilding;
 using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Content.Models;
 using Spearfall.Game.Content.Sounds;
-using Spearfall.Game.Content.Spears;
+using Spearfall.Game.Content.Templates;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;

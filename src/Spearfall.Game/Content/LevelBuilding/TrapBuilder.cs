@@ -6,7 +6,7 @@ using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Levels;
+namespace Spearfall.Game.Content.LevelBuilding;
 
 /// <summary>Makes a level's trap: its trigger volume, its moving parts with their open markers, and its held bodies.</summary>
 internal static class TrapBuilder
