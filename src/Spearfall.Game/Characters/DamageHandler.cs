@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Spears;
@@ -10,9 +9,6 @@ namespace Spearfall.Game.Characters;
 /// <summary>A body part that turns spears of the other side into damage and pins them, and kills enemies that "Ball" objects touch.</summary>
 internal sealed class DamageHandler : Component
 {
-    /// <summary>The name a spear pinned in a body carries.</summary>
-    public const string CaughtName = "Caught";
-
     public PlayerController? PC;
     public bool Head;
     public bool Shield;
@@ -46,20 +42,6 @@ internal sealed class DamageHandler : Component
     public void WeaponAdjustmentWhenHitEnemySkin(SpearInfo? SI)
     {
         if (SI == null) return;
-        var body = SI.MyRigidbody!;
-        body.Velocity = Vector3.Zero;
-        SI.Allow = false;
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        body.Velocity = Vector3.Zero;
-        SI.Transform.SetParent(Transform, keepWorldPose: true);
-        SI.SceneObject.Tag = Tags.Un;
-        if (SI.triggercollider != null) SI.triggercollider.SceneObject.Tag = Tags.Un;
-        SI.Allow = false;
-        if (SI.collider_ != null) SI.collider_.Enabled = false;
-        // Its "Un" tag already makes every receiver ignore it; switched off, a spear carried by a moving
-        // body costs the physics nothing. The next throw's reset switches it on again.
-        if (SI.triggercollider != null) SI.triggercollider.Enabled = false;
-        SI.SceneObject.Name = CaughtName;
+        SI.PinInto(Transform);
     }
 }

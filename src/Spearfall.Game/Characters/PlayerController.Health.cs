@@ -49,7 +49,7 @@ internal abstract partial class PlayerController
             else if (share >= 50f) AC?.HitAnimation2();
             else AC?.HitAnimation3();
         }
-        AnimationChange(0.5f);
+        AnimationChange(AnimatorContract.HitReturnSeconds);
     }
 
     void AnimationChange(float time)

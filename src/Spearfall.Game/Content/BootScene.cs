@@ -1,4 +1,5 @@
 using Spearfall.Game.Content.Interface;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Flow;
 using Spearfall.Platform.Scenes;
 

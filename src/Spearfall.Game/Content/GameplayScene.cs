@@ -1,10 +1,11 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Content.Characters;
 using Spearfall.Game.Content.Interface;
-using Spearfall.Game.Content.Levels;
+using Spearfall.Game.Content.LevelBuilding;
+using Spearfall.Game.Content.Looks;
+using Spearfall.Game.Content.Models;
 using Spearfall.Game.Content.Sounds;
-using Spearfall.Game.Content.Spears;
+using Spearfall.Game.Content.Templates;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
@@ -31,7 +32,7 @@ internal static class GameplayScene
         var sun = SetUpWorld(scene);
         var skyLooks = SkyLooks.Looks();
         SkyLighting.Add(scene, skyLooks, sun);
-        HitEffects.Add(scene);
+        HitEffects.Add(scene, SpearModels.Length);
         var camera = MakeCamera(scene);
         var templates = scene.CreateObject("Templates").Transform;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Content.Models;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Physics;
@@ -30,6 +29,9 @@ internal sealed class HitEffects : Component
     public ParticleEffect? Dust;
     public ParticleEffect? Fire;
     public ParticleEffect? Smoke;
+
+    /// <summary>The thrown spear's length: its point, where sparks and dust start, is half of it ahead of its middle.</summary>
+    public float SpearLength;
 
     protected override void OnCreate() => instance = this;
 
@@ -66,16 +68,17 @@ internal sealed class HitEffects : Component
         Smoke?.Emit(24, centre, Vector3.UnitY);
     }
 
-    static Vector3 Tip(SpearInfo spear) => spear.Transform.Position + spear.Transform.Forward * (SpearModels.Length / 2);
+    Vector3 Tip(SpearInfo spear) => spear.Transform.Position + spear.Transform.Forward * (SpearLength / 2);
 
     static bool NearCamera(Vector3 point) =>
         GameManager.instance?.Cam is { } camera && Vector3.DistanceSquared(camera.Transform.Position, point) < NearestToCamera * NearestToCamera;
 
-    /// <summary>The effects on their own objects in <paramref name="scene"/>.</summary>
-    public static HitEffects Add(Scene scene)
+    /// <summary>The effects on their own objects in <paramref name="scene"/>, for spears <paramref name="spearLength"/> long.</summary>
+    public static HitEffects Add(Scene scene, float spearLength)
     {
         var root = scene.CreateObject("HitEffects");
         var effects = root.AddComponent<HitEffects>();
+        effects.SpearLength = spearLength;
         effects.Sparks = Effect(root, "Sparks", e =>
         {
             e.Lifetime = 0.4f;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Tasks;
 
@@ -11,12 +10,7 @@ internal sealed partial class GameManager
     public void SpearStuckAtPlace(SpearInfo? SI_, bool meshOff)
     {
         if (SI_ == null) return;
-        var body = SI_.MyRigidbody!;
-        body.Velocity = Vector3.Zero;
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        SI_.Allow = false;
-        SI_.Transform.SetParent(Transform, keepWorldPose: true);
+        SI_.HoldUnder(Transform);
         if (meshOff) SI_.OnOffMesh(false, 2f);
     }
 

@@ -11,7 +11,7 @@ namespace Spearfall.Game.Spears;
 /// A pooled spear: it resets into a ready-to-fly state, turns along its velocity while it flies, and
 /// hides its mesh (and then its colliders) on request. Whatever it hits freezes and re-tags it.
 /// </summary>
-internal sealed class SpearInfo : WeaponInfo
+internal sealed partial class SpearInfo : WeaponInfo
 {
     /// <summary>The name every reset spear carries; a hit zone renames a caught one.</summary>
     public const string ResetName = "Weapon";

@@ -23,20 +23,7 @@ internal sealed class StickToGround : Component
         if (tag != Tags.Weapon && tag != Tags.EnemyWeapon) return;
         if (other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is not { } SI) return;
         HitEffects.instance?.SpearInGround(SI);
-        SI.SceneObject.Tag = Tags.Un;
-        if (SI.triggercollider != null)
-        {
-            SI.triggercollider.SceneObject.Tag = Tags.Un;
-            // Spent, it means nothing to any receiver; switched off now rather than with the mesh, it
-            // costs the physics nothing for its last four seconds. The next throw's reset turns it on.
-            SI.triggercollider.Enabled = false;
-        }
-        var body = SI.MyRigidbody!;
-        body.Velocity = Vector3.Zero;
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        SI.Allow = false;
-        SI.Transform.SetParent(Transform, keepWorldPose: true);
+        SI.StickInto(Transform);
         SI.OnOffMesh(false, HideAfter);
         var tweens = Engine.Tweens;
         tweens.StopAll(SI.Transform);

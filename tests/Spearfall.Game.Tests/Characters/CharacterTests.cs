@@ -47,7 +47,7 @@ public sealed class CharacterTests
             enemy.IGotHit(1, true);
             phases.Add(Phase(enemy));
         }
-        Assert.Equal([PlayerAnimatorController.Hit1Phase, PlayerAnimatorController.Hit2Phase, PlayerAnimatorController.Hit3Phase], phases);
+        Assert.Equal([AnimatorContract.Hit1, AnimatorContract.Hit2, AnimatorContract.Hit3], phases);
         world.Advance(0.6);
         Assert.Equal(enemy.NormalAnimationState, Phase(enemy));
         enemy.IGotHit(5, true);
@@ -136,10 +136,10 @@ public sealed class CharacterTests
         GM.GameStart();
         world.Advance(1.5);
         Assert.True(enemy.IamReadytoAttack);
-        Assert.Equal(PlayerAnimatorController.WalkPhase, Phase(enemy));
+        Assert.Equal(AnimatorContract.Walk, Phase(enemy));
         Assert.True(enemy.Transform.Position.Z < start.Z - 1);
         world.RunUntil(() => enemy.dontmove, 15, "the attacker to come within reach");
-        Assert.Equal(PlayerAnimatorController.AttackPhase, Phase(enemy));
+        Assert.Equal(AnimatorContract.Attack, Phase(enemy));
         Assert.True(enemy.AC!.animator!.ApplyRootMotion);
         world.RunUntil(() => GM.gamestate == GameState.GameOver, 20, "the strikes to kill the player");
         Assert.True(Player.Dead);

@@ -94,7 +94,7 @@ public sealed class HitZoneTests
         Touch(zone, spear.triggercollider!);
         Assert.Equal(health - 1, Player.HealthInfo.CuurentHealthPoint);
         Assert.False(spear.mesh_!.Enabled);
-        Assert.Equal(DamageHandler.CaughtName, spear.SceneObject.Name);
+        Assert.Equal(SpearInfo.CaughtName, spear.SceneObject.Name);
         Assert.False(UI.GamePlayPlayerHPImages[health - 1].StillHaveHealthImage!.SceneObject.ActiveSelf);
     }
 

@@ -24,7 +24,7 @@ public sealed class ThrowTests : IDisposable
         world.Tap(EnemyOnScreen);
         world.RunUntil(() => Enemy.Dead, 3, "the spear to kill the enemy");
         var caught = PlayerSpears.Single(s => s.SceneObject.ActiveSelf);
-        Assert.Equal(DamageHandler.CaughtName, caught.SceneObject.Name);
+        Assert.Equal(SpearInfo.CaughtName, caught.SceneObject.Name);
         Assert.Equal(Tags.Un, caught.SceneObject.Tag);
         Assert.NotNull(caught.Transform.Parent!.SceneObject.GetComponent<DamageHandler>());
         Assert.Contains(45L, world.Haptics.Pulses);

@@ -28,7 +28,7 @@ public sealed class WholeRunTests
         var enemies = Level.Paths!.Path.SelectMany(p => p.ListOfEnemies).ToArray();
         Assert.All(enemies, e => Assert.True(e.Dead));
         Assert.Equal(enemies.Length, PlayerWeaponManager.instance!.Spears
-            .Where(s => s.SceneObject.Name == DamageHandler.CaughtName)
+            .Where(s => s.SceneObject.Name == SpearInfo.CaughtName)
             .Select(s => s.Transform.Parent!.SceneObject.GetComponent<DamageHandler>()!.PC)
             .Distinct().Count());
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spearfall.Game.Content;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Tests.Fixtures;
 using Spearfall.Platform.Rendering;

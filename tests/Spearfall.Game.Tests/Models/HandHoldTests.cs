@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Characters;
 using Spearfall.Game.Content.Models;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Rendering;

@@ -136,6 +136,44 @@ public sealed class SpearTests : IDisposable
         Assert.False(spear.collider_.Enabled);
     }
 
+    [Theory]
+    [InlineData("pinned", "Un", "Caught", false, false)]
+    [InlineData("stuck", "Un", "Weapon", true, false)]
+    [InlineData("held", "Weapon", "Weapon", true, true)]
+    public void Stopping_FreezesTheSpearUnderItsHolder_WithTheMarksOfHowItStopped(string how, string tag, string name, bool solidOn, bool triggerOn)
+    {
+        pool.CreateMySpears(0, 1);
+        var spear = Throw();
+        spear.Allow = true;
+        spear.MyRigidbody!.Velocity = new Vector3(0, -2, 9);
+        spear.Transform.Position = new Vector3(1, 2, 3);
+        spear.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, -0.2f, 0f);
+        var holder = scene.CreateObject("Holder").Transform;
+        holder.Position = new Vector3(5, 0, -1);
+        holder.Rotation = Quaternion.CreateFromYawPitchRoll(1.1f, 0f, 0f);
+        var pose = (spear.Transform.Position, spear.Transform.Rotation);
+
+        switch (how)
+        {
+            case "pinned": spear.PinInto(holder); break;
+            case "stuck": spear.StickInto(holder); break;
+            default: spear.HoldUnder(holder); break;
+        }
+
+        Assert.Same(holder, spear.Transform.Parent);
+        Assert.True(Vector3.Distance(pose.Position, spear.Transform.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(pose.Rotation, spear.Transform.Rotation)) > 0.9999f);
+        var body = spear.MyRigidbody;
+        Assert.Equal((true, false, false, Vector3.Zero), (body.IsKinematic, body.UseGravity, spear.Allow, body.Velocity));
+        Assert.Equal((tag, tag, name), (spear.SceneObject.Tag, spear.triggercollider!.SceneObject.Tag, spear.SceneObject.Name));
+        Assert.Equal((solidOn, triggerOn), (spear.collider_!.Enabled, spear.triggercollider.Enabled));
+        Assert.True(spear.mesh_!.Enabled);
+
+        // The next throw brings the trigger back; a solid collider a body switched off stays off.
+        spear.ResetSpear();
+        Assert.Equal((solidOn, true), (spear.collider_.Enabled, spear.triggercollider.Enabled));
+    }
+
     [Fact]
     public void InFlight_TheSpearPointsAlongItsVelocity_AndAtRestKeepsItsWay()
     {

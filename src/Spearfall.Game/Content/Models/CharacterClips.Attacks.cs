@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Characters;
 using Spearfall.Platform.Animation;
 using static Spearfall.Game.Content.Models.CharacterSkeleton;
 

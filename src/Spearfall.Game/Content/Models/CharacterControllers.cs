@@ -1,3 +1,4 @@
+using Spearfall.Game.Characters;
 using Spearfall.Platform.Animation;
 
 namespace Spearfall.Game.Content.Models;

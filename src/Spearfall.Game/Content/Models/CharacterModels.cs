@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Feedback;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Audio;

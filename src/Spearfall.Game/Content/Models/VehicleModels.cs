@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spearfall.Game.Feedback;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 

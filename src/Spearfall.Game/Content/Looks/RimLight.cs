@@ -1,4 +1,4 @@
-namespace Spearfall.Game.Feedback;
+namespace Spearfall.Game.Content.Looks;
 
 /// <summary>How strongly the figures that must read at a glance (characters, the chariot) catch the sky's rim light.</summary>
 internal static class RimLight

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Spearfall.Game.Feedback;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Levels;
+namespace Spearfall.Game.Content.LevelBuilding;
 
 /// <summary>Makes a level's trap: its trigger volume, its moving parts with their open markers, and its held bodies.</summary>
 internal static class TrapBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spearfall.Platform.Rendering;
 
-namespace Spearfall.Game.Content;
+namespace Spearfall.Game.Content.Looks;
 
 /// <summary>
 /// A sky and the light that goes with it: the sun's colour, strength and direction, the ambient light

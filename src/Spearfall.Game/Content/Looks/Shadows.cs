@@ -1,10 +1,9 @@
 using System.Numerics;
-using Spearfall.Game.Content;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Feedback;
+namespace Spearfall.Game.Content.Looks;
 
 /// <summary>The blob shadows of the things that move over the ground: figures, spears, the chariot, props.</summary>
 internal static class Shadows

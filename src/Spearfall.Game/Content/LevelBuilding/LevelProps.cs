@@ -7,7 +7,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tweening;
 
-namespace Spearfall.Game.Content.Levels;
+namespace Spearfall.Game.Content.LevelBuilding;
 
 /// <summary>The level's own pieces, made from primitives: ground and scenery, the finish gate, the door arrow, the heading banner.</summary>
 internal static class LevelProps

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Content.Models;
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Mathematics;
@@ -8,7 +8,7 @@ using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Levels;
+namespace Spearfall.Game.Content.LevelBuilding;
 
 /// <summary>The props a level's file places: crates and barrels of loose pieces, and explosive barrels that cannot be mistaken.</summary>
 internal static class PropBuilder

@@ -1,9 +1,8 @@
-using Spearfall.Game.Content;
 using Spearfall.Platform.Mathematics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Feedback;
+namespace Spearfall.Game.Content.Looks;
 
 /// <summary>
 /// Lights the scene to match its sky: whenever the scene's sky becomes one of the looks, the sun

@@ -4,7 +4,7 @@ using Spearfall.Game.Ride;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Characters;
+namespace Spearfall.Game.Content.Templates;
 
 /// <summary>The player and the three enemy kinds as inactive templates: a model with the game's behaviour on it.</summary>
 internal static class CharacterTemplates

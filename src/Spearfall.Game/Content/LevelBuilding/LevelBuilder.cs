@@ -6,7 +6,7 @@ using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Levels;
+namespace Spearfall.Game.Content.LevelBuilding;
 
 /// <summary>Turns a checked level file into an inactive level template: path, spawn points, vehicle, end trigger and scenery.</summary>
 internal static class LevelBuilder

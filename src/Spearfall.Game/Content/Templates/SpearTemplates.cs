@@ -2,7 +2,7 @@ using Spearfall.Game.Content.Models;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Game.Content.Spears;
+namespace Spearfall.Game.Content.Templates;
 
 /// <summary>The pools' inactive templates: a flying spear of each side and the display spear held in the hand.</summary>
 internal static class SpearTemplates
