@@ -1,5 +1,5 @@
 using Spearfall.Desktop.Raylib;
-using Spearfall.Desktop.Showcases;
+using Spearfall.Showcases;
 using Spearfall.Desktop.Simulation;
 using Spearfall.Game.Sessions;
 using Spearfall.Game.Sessions.Balance;

@@ -2,14 +2,13 @@ using System.Numerics;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
+using static Spearfall.Game.Content.Models.AnimatorContract;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>The jointed figure of the animation showcase and its clips, all made by code.</summary>
 internal static partial class AnimationShowcase
 {
-    public const int Idle = 0, Walk = 1, Attack = 2, Hit1 = 3, Hit2 = 4, Hit3 = 5;
-
     /// <summary>A bone: its parent, its place on the parent, and the block drawn for it (centre and size in the bone's axes).</summary>
     record struct Bone(string Name, string? Parent, Vector3 Joint, Mesh Shape, Vector3 Centre, Vector3 Size);
 
@@ -67,7 +66,7 @@ internal static partial class AnimationShowcase
     static AnimatorController MakeController()
     {
         var controller = new AnimatorController();
-        controller.AddParameter("Phase");
+        controller.AddParameter(Phase);
         (AnimationClip Clip, int Phase, float Fade)[] states =
         [
             (IdleClip(), Idle, 0.25f), (WalkClip(), Walk, 0.2f), (ThrowClip(), Attack, 0.15f),
@@ -76,7 +75,7 @@ internal static partial class AnimationShowcase
             (HitClip("Hit3", lean: -35f, twist: -10f, crouch: 0.18f), Hit3, 0.08f),
         ];
         foreach (var (clip, phase, fade) in states)
-            controller.AddTransitionFromAnyState(controller.AddState(clip.Name, clip), "Phase", phase, fade);
+            controller.AddTransitionFromAnyState(controller.AddState(clip.Name, clip), Phase, phase, fade);
         return controller;
     }
 
@@ -134,7 +133,7 @@ internal static partial class AnimationShowcase
             .AddRotationKey("LeftShin", 0f, Vector3.Zero)
             .AddRotationKey("LeftShin", 0.5f, new Vector3(20, 0, 0))
             .AddRotationKey("LeftShin", 1.2f, Vector3.Zero);
-        clip.AddEvent("ThrowWeapon", 0.5f);
+        clip.AddEvent(ThrowWeapon, 0.5f);
         return clip;
     }
 
@@ -166,7 +165,7 @@ internal static partial class AnimationShowcase
             .AddRotationKey("RightThigh", 0f, Vector3.Zero)
             .AddRotationKey("RightThigh", 0.2f, new Vector3(-crouch * 100f, 0, 0))
             .AddRotationKey("RightThigh", 0.8f, Vector3.Zero);
-        clip.AddEvent("HitAnimationStart", 0f).AddEvent("HitAnimationEnd", 0.8f);
+        clip.AddEvent(HitAnimationStart, 0f).AddEvent(HitAnimationEnd, 0.8f);
         return clip;
     }
 

@@ -9,7 +9,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// The game's models: the player and the three enemies side by side, taking turns at idling, walking,
@@ -115,7 +115,7 @@ internal static class ModelShowcase
     {
         public Actor[] Actors = [];
 
-        protected internal override void OnFirstFrame() => StartTask(Rounds());
+        protected override void OnFirstFrame() => StartTask(Rounds());
 
         IEnumerator<Wait> Rounds()
         {
@@ -142,7 +142,7 @@ internal static class ModelShowcase
         [NotCloned] bool holding = true;
         [NotCloned] int next;
 
-        protected internal override void OnFirstFrame()
+        protected override void OnFirstFrame()
         {
             if (!playCor.IsRunning) Play(Idle);
         }
@@ -223,7 +223,7 @@ internal static class ModelShowcase
         public void HitAnimationEnd() { }
         public void ResetAnimation() { }
 
-        protected internal override void OnIKPass()
+        protected override void OnIKPass()
         {
             Animator!.RightHandIKWeight = Thrower && holding ? 1f : 0f;
             Animator.RightHandIKPosition = HandGoal!.Position;
@@ -260,7 +260,7 @@ internal static class ModelShowcase
             flying = false;
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (!flying) return;
             var velocity = SceneObject.GetComponent<Rigidbody>()!.Velocity;
@@ -271,7 +271,7 @@ internal static class ModelShowcase
     /// <summary>On the ground: a spear whose trigger enters it stops there.</summary>
     sealed class StickSpears : Component
     {
-        protected internal override void OnTriggerEntry(Collider other) =>
+        protected override void OnTriggerEntry(Collider other) =>
             other.Transform.Parent?.SceneObject.GetComponent<SpearFlight>()?.Stick();
     }
 
@@ -282,7 +282,7 @@ internal static class ModelShowcase
         [NotCloned] List<(Transform Bone, Vector3 Position, Quaternion Rotation)> standing = new();
         [NotCloned] List<Rigidbody> bodies = new();
 
-        protected internal override void OnFirstFrame()
+        protected override void OnFirstFrame()
         {
             bodies.AddRange(Rig!.Bones);
             if (Rig.Shield != null) bodies.Add(Rig.Shield);
@@ -332,7 +332,7 @@ internal static class ModelShowcase
         public SkinnedMeshRenderer? RiderSkin;
         [NotCloned] int held = -1;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var input = Engine.Input;
             if (input.KeyPressed(Key.Digit1)) held = 0;

@@ -4,8 +4,9 @@ using Spearfall.Platform.Input;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
+using static Spearfall.Game.Content.Models.AnimatorContract;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// A jointed figure that idles, throws (the release event drops a yellow marker where the throw
@@ -92,13 +93,13 @@ internal static partial class AnimationShowcase
             (Idle, 1.0f), (Attack, 1.3f), (Walk, 2.0f), (Hit1, 0.8f), (Hit2, 0.8f), (Hit3, 0.9f), (Idle, 1.2f),
         ];
 
-        protected internal override void OnFirstFrame()
+        protected override void OnFirstFrame()
         {
             PlayCor = StartTask(Play());
             StartTask(PopBoxes());
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var input = Engine.Input;
             var reaction = input.KeyPressed(Key.Digit1) ? Hit1
@@ -131,7 +132,7 @@ internal static partial class AnimationShowcase
 
         void Show(int phase)
         {
-            Animator!.SetInteger("Phase", phase);
+            Animator!.SetInteger(Phase, phase);
             // The hand lets go of its goal for the throw, as a thrower does.
             Reach!.Active = phase != Attack;
         }
@@ -159,13 +160,13 @@ internal static partial class AnimationShowcase
         public Animator? Animator;
         public bool Active = true;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var t = (float)Engine.Time.Now;
             Goal!.Position = Transform.TransformPoint(new Vector3(0.45f + 0.12f * MathF.Sin(t * 1.7f), 1.35f + 0.1f * MathF.Cos(t * 2.3f), 0.3f));
         }
 
-        protected internal override void OnIKPass()
+        protected override void OnIKPass()
         {
             Animator!.RightHandIKWeight = Active ? 1f : 0f;
             Animator.RightHandIKPosition = Goal!.Position;

@@ -5,7 +5,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 internal static partial class PhysicsShowcase
 {
@@ -78,7 +78,7 @@ internal static partial class PhysicsShowcase
             Transform.SetParent(into);
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (!Flying) return;
             var velocity = SceneObject.GetComponent<Rigidbody>()!.Velocity;
@@ -95,7 +95,7 @@ internal static partial class PhysicsShowcase
 
         static readonly LayerMask Aimable = LayerMask.All.Without(SpearLayer);
 
-        protected internal override void OnFirstFrame() => StartTask(OpeningVolley());
+        protected override void OnFirstFrame() => StartTask(OpeningVolley());
 
         IEnumerator<Wait> OpeningVolley()
         {
@@ -110,7 +110,7 @@ internal static partial class PhysicsShowcase
             }
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Engine.Input.PointerPressed) ThrowThrough(Engine.Input.PointerPosition);
         }

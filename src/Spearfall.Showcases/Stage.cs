@@ -2,7 +2,7 @@ using System.Numerics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>What every showcase scene starts with: a sky with fog of the horizon's colour, a camera, a sun, lit props.</summary>
 internal static class Stage

@@ -1,9 +1,9 @@
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>The scenes the program can start in with --scene.</summary>
-internal static class ShowcaseCatalog
+public static class ShowcaseCatalog
 {
     public const string Default = "first";
 

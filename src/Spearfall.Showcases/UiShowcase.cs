@@ -4,7 +4,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// A menu of three buttons that play synthesised sounds; a label pinned on screen to an orbiting
@@ -171,7 +171,7 @@ internal static class UiShowcase
 
     sealed class Orbit : Component
     {
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var t = (float)Engine.Time.Now * 0.8f;
             Transform.Position = new Vector3(4.5f * MathF.Cos(t), 1.2f + 0.6f * MathF.Sin(t * 2.3f), 3 + 3.5f * MathF.Sin(t));
@@ -180,7 +180,7 @@ internal static class UiShowcase
 
     sealed class Spin : Component
     {
-        protected internal override void OnFrame() => Transform.Rotate(new Vector3(0, 220f * Engine.Time.Delta, 0));
+        protected override void OnFrame() => Transform.Rotate(new Vector3(0, 220f * Engine.Time.Delta, 0));
     }
 
     sealed class SoundButton : Component
@@ -219,7 +219,7 @@ internal static class UiShowcase
         [NotCloned] double nextAutoBurst = 0.5;
         [NotCloned] int shownPercent = -1;
 
-        protected internal override void OnFirstFrame()
+        protected override void OnFirstFrame()
         {
             load = Engine.Scenes.BackgroundLoad ?? Engine.Scenes.LoadInBackground(UiNextShowcase.Name);
             if (Enter != null) Enter.Interactable = false;
@@ -230,7 +230,7 @@ internal static class UiShowcase
             if (load != null) load.AllowActivation = true;
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Camera == null || Orbiter == null || Marker == null || Burst == null) return;
             // Pinned above the ball: the marker's position is the ball's screen point.

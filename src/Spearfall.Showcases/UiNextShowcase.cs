@@ -3,7 +3,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// The scene <see cref="UiShowcase"/> loads in the background: an evening sky and a ring of pillars

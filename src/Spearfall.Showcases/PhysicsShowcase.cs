@@ -4,7 +4,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// A ragdoll figure that stands, collapses onto the ground and gets up again on a loop; a red barrel
@@ -97,7 +97,7 @@ internal static partial class PhysicsShowcase
     /// <summary>Where a live spear's trigger enters, the spear stops and stays, moving with what it hit.</summary>
     sealed class SpearSticks : Component
     {
-        protected internal override void OnTriggerEntry(Collider other)
+        protected override void OnTriggerEntry(Collider other)
         {
             if (!other.SceneObject.CompareTag(LiveSpearTag)) return;
             if (other.Transform.Parent?.SceneObject.GetComponent<SpearFlight>() is not { } spear) return;
@@ -116,13 +116,13 @@ internal static partial class PhysicsShowcase
         [NotCloned] bool spent;
         [NotCloned] readonly List<Collider> found = new();
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             cratePoses = new Vector3[Crates.Length];
             for (var i = 0; i < Crates.Length; i++) cratePoses[i] = Crates[i].Transform.Position;
         }
 
-        protected internal override void OnTriggerEntry(Collider other)
+        protected override void OnTriggerEntry(Collider other)
         {
             if (spent || !other.SceneObject.CompareTag(LiveSpearTag)) return;
             spent = true;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// A camera looking along +z at a few lit primitives: red cube on the right (+x), blue sphere on the
@@ -25,6 +25,6 @@ internal static class FirstShowcase
 
     sealed class Spin : Component
     {
-        protected internal override void OnFrame() => Transform.Rotate(new Vector3(0, 45f * Engine.Time.Delta, 0));
+        protected override void OnFrame() => Transform.Rotate(new Vector3(0, 45f * Engine.Time.Delta, 0));
     }
 }

@@ -4,7 +4,7 @@ using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 internal static partial class PhysicsShowcase
 {
@@ -79,7 +79,7 @@ internal static partial class PhysicsShowcase
         public Rigidbody[] Bones = [];
         [NotCloned] (Vector3 Position, Quaternion Rotation)[] standing = [];
 
-        protected internal override void OnFirstFrame()
+        protected override void OnFirstFrame()
         {
             standing = new (Vector3, Quaternion)[Bones.Length];
             for (var i = 0; i < Bones.Length; i++) standing[i] = (Bones[i].Transform.LocalPosition, Bones[i].Transform.LocalRotation);

@@ -5,7 +5,7 @@ using Spearfall.Game.Settings;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
-namespace Spearfall.Desktop.Showcases;
+namespace Spearfall.Showcases;
 
 /// <summary>
 /// The HUD, its dialogs and the boot screen, one scene per state, over a small world seen from the
@@ -115,7 +115,7 @@ internal static class InterfaceShowcase
         readonly int[] bought = [1, 2, 8];
         readonly int[] prices = [25, 35, 100];
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (FollowTarget) Hud.TutorialJevalinTargetScreenParent.Transform.Position = Camera.WorldToScreenPoint(Target.Position);
         }
@@ -170,6 +170,6 @@ internal static class InterfaceShowcase
     {
         public BootScreenParts Parts = null!;
 
-        protected internal override void OnFrame() => Parts.SetProgress((float)((0.35 + Engine.Time.Now / 3) % 1));
+        protected override void OnFrame() => Parts.SetProgress((float)((0.35 + Engine.Time.Now / 3) % 1));
     }
 }
