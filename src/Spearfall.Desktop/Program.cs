@@ -18,4 +18,5 @@ if (options.Help)
 }
 if (options.CheckLevels != null) return GameProgram.CheckLevels(options.CheckLevels);
 if (options.Scene != null) return GameProgram.RunShowcase(options);
-return GameProgram.Run(options);
+if (options.Simulate != null) return GameProgram.Simulate(options);
+return GameProgram.Play(options);

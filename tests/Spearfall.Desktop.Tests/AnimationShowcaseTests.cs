@@ -1,4 +1,5 @@
-using Spearfall.Desktop.Showcases;
+using Spearfall.Game.Content.Models;
+using Spearfall.Showcases;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Input;
@@ -21,12 +22,12 @@ public sealed class AnimationShowcaseTests : IDisposable
     int Phase => host.Scene.Find("Figure")!.GetComponent<Animator>()!.GetInteger("Phase");
 
     [Theory]
-    [InlineData(Key.Digit1, AnimationShowcase.Hit1)]
-    [InlineData(Key.Digit2, AnimationShowcase.Hit2)]
-    [InlineData(Key.Digit3, AnimationShowcase.Hit3)]
+    [InlineData(Key.Digit1, AnimatorContract.Hit1)]
+    [InlineData(Key.Digit2, AnimatorContract.Hit2)]
+    [InlineData(Key.Digit3, AnimatorContract.Hit3)]
     public void A_number_key_plays_its_hit_reaction_then_the_round_goes_on(Key key, int reaction)
     {
-        Assert.Equal(AnimationShowcase.Idle, Phase);
+        Assert.Equal(AnimatorContract.Idle, Phase);
 
         host.Keys.Press(key);
         host.StepFrames(1);
@@ -35,6 +36,6 @@ public sealed class AnimationShowcaseTests : IDisposable
         host.Advance(0.5);
         Assert.Equal(reaction, Phase);
         host.Advance(0.5);
-        Assert.Equal(AnimationShowcase.Idle, Phase);
+        Assert.Equal(AnimatorContract.Idle, Phase);
     }
 }

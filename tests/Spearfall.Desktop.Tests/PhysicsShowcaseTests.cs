@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spearfall.Desktop.Showcases;
+using Spearfall.Showcases;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Spearfall.Desktop.Showcases;
+using Spearfall.Showcases;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.UI;
 

@@ -65,6 +65,6 @@ public sealed class WindowSmokeTests : IDisposable
 
         var (helpExit, helpOutput) = DesktopProgram.RunWithoutWindow("--help");
         Assert.Equal(0, helpExit);
-        Assert.Contains("--screenshot FILE", helpOutput);
+        Assert.Contains("--screenshot <FILE>", helpOutput);
     }
 }

@@ -1,26 +1,21 @@
 using System.Diagnostics;
-using Spearfall.Desktop.Replays;
-using Spearfall.Game.Content.Interface;
-using Spearfall.Game.Settings;
+using Spearfall.Game.Sessions;
 using Spearfall.Platform;
-using Spearfall.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace Spearfall.Desktop.Raylib;
 
-/// <summary>Opens the window and drives the engine at real time until the window closes or the frame budget ends.</summary>
-internal sealed class RaylibHost
+/// <summary>Opens the window and drives the engine at real time until the window closes, the frame budget ends or the driver stops it.</summary>
+internal static class RaylibHost
 {
-    // The HUD's text floor holds down to this size.
-    const int MinWidth = CanvasFit.SmallestWindowWidth;
-    const int MinHeight = CanvasFit.SmallestWindowHeight;
     const int FrameStatsWarmUp = 60;
 
     /// <summary>
-    /// Runs the window; the bot or a replay in <paramref name="drivers"/> replaces the mouse, <paramref name="stop"/> ends the
-    /// loop early, and <paramref name="settings"/> (the game's) get the window to act on while it is open.
+    /// Runs the window with the mouse and the keyboard as input; <paramref name="driver"/> (the bot, a recorder,
+    /// a replay) may take their place and ends the loop early, and <paramref name="window"/> hears of the open
+    /// window (and of null once it closes), for the settings to act on.
     /// </summary>
-    public static void Run(Engine engine, CommandLine options, RunDrivers? drivers = null, Func<bool>? stop = null, SettingsService? settings = null)
+    public static void Run(Engine engine, CommandLine options, IRunDriver? driver = null, Action<Game.Settings.IWindowBackend?>? window = null)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // Timed frames run uncapped: a wait for the display would be counted as the frame's cost.
@@ -33,23 +28,22 @@ internal sealed class RaylibHost
                 engine.Log.Error("The window could not be opened.");
                 return;
             }
-            SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
+            // The HUD's text floor holds down to this size.
+            SetWindowMinSize(Math.Min(GameSession.SmallestWindowWidth, options.Width), Math.Min(GameSession.SmallestWindowHeight, options.Height));
             SetTargetFPS(options.FrameStats ? 0 : 60);
             // A measuring run stays uncapped whatever the settings say.
-            if (settings != null && !options.FrameStats) settings.Window = new RaylibWindow();
+            if (!options.FrameStats) window?.Invoke(new RaylibWindow());
             // Escape belongs to the game's dialogs, not to quitting.
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
-            var replay = drivers?.Replay;
-            engine.Input.Source = (IPointerSource?)replay ?? drivers?.Bot ?? new RaylibPointer();
-            engine.Input.Keys = (IKeySource?)replay ?? new RaylibKeys();
-            drivers?.Recorder?.Attach();
+            engine.Input.Source = new RaylibPointer();
+            engine.Input.Keys = new RaylibKeys();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
-            // A bot at the pointer plays on whether or not the window has the focus; a replay has its run's.
-            Loop(engine, renderer, options, drivers, stop, followFocus: drivers?.Bot == null && replay == null);
-            if (settings != null) settings.Window = null;
+            driver?.Start();
+            Loop(engine, renderer, options, driver);
+            window?.Invoke(null);
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;
@@ -63,33 +57,36 @@ internal sealed class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, RunDrivers? drivers, Func<bool>? stop, bool followFocus)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, IRunDriver? driver)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
-        var replay = drivers?.Replay;
         while (!WindowShouldClose())
         {
             frame++;
             var now = clock.Elapsed.TotalSeconds;
-            var elapsed = now - last;
+            var start = new FrameStart
+            {
+                Step = now - last,
+                Width = Math.Max(1, GetScreenWidth()),
+                Height = Math.Max(1, GetScreenHeight()),
+                Focused = IsWindowFocused(),
+                Last = options.Frames is { } limit && frame >= limit,
+            };
             last = now;
-            // A replay keeps the recorded picture size, so that its clicks land where they did.
-            if (replay == null) engine.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            else elapsed = replay.BeforeFrame();
-            engine.HasFocus = replay?.Focused ?? (!followFocus || IsWindowFocused());
-            var lastFrame = (options.Frames is { } limit && frame >= limit) || (replay != null && engine.Time.FrameCount + 1 >= replay.Recording.EndFrame);
-            if (lastFrame && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
-            drivers?.Recorder?.BeforeFrame(elapsed, recordStep: true, engine.HasFocus);
-            var start = clock.Elapsed.TotalMilliseconds;
-            engine.RunFrame(elapsed);
-            times?.Add(clock.Elapsed.TotalMilliseconds - start);
-            drivers?.Recorder?.AfterFrame();
-            if (lastFrame || stop?.Invoke() == true) break;
+            driver?.BeforeFrame(ref start);
+            engine.Screen.Resize(start.Width, start.Height);
+            engine.HasFocus = start.Focused;
+            if (start.Last && options.Screenshot != null) renderer.CapturePath = options.Screenshot;
+            var before = clock.Elapsed.TotalMilliseconds;
+            engine.RunFrame(start.Step);
+            times?.Add(clock.Elapsed.TotalMilliseconds - before);
+            driver?.AfterFrame();
+            if (start.Last || driver?.ShouldStop == true) break;
         }
-        drivers?.Recorder?.End();
+        driver?.End();
         if (times != null) Console.WriteLine(times.ToJson());
     }
 #pragma warning restore RS0030

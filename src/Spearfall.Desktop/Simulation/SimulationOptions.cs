@@ -1,5 +1,5 @@
 using System.Globalization;
-using Spearfall.Game.Bot;
+using Spearfall.Game.Sessions;
 
 namespace Spearfall.Desktop.Simulation;
 
@@ -8,9 +8,9 @@ internal static class SimulationOptions
 {
     /// <summary>Reads a skill from 0 to 1.</summary>
     /// <exception cref="ArgumentException">The text is not a number from 0 to 1; the message names <paramref name="option"/>.</exception>
-    public static float ParseSkill(string option, string text)
+    public static float? ParseSkill(string option, string text)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var skill) && skill >= 0f && skill <= BotSkill.Best)
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var skill) && skill >= 0f && skill <= SessionOptions.BestSkill)
             return skill;
         throw new ArgumentException($"{option} takes a number from 0 to 1, not '{text}'.");
     }

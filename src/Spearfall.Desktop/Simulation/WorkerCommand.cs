@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Desktop.Simulation;
 

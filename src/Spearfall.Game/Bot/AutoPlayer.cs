@@ -59,11 +59,10 @@ internal sealed partial class AutoPlayer : IPointerSource
         if (GameManager.InCurrentScene(engine) is { } game) meter.Observe(game, Now);
         // A press lasts one frame: the frame after it only releases, where it pressed.
         if (!wasDown) Decide();
-        var frame = new PointerFrame(engine.Time.FrameCount, position.X, position.Y, down);
+        var frame = PointerFrame.Held(engine.Time.FrameCount, position, down, wasDown);
         Recording?.Add(frame);
-        var sample = frame.ToSample(wasDown);
         wasDown = down;
-        return sample;
+        return frame.Sample;
     }
 
     void Decide()

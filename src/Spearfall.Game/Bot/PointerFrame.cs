@@ -4,15 +4,21 @@ using Spearfall.Platform.Input;
 namespace Spearfall.Game.Bot;
 
 /// <summary>
-/// One frame of pointer input, as a recording keeps it: the engine's frame number, where the pointer
-/// was (pixels from the bottom-left corner of the picture) and whether its primary button was down.
-/// Presses and releases are not stored: they are the changes of <see cref="Down"/> from one frame to
-/// the next, so a list of these frames played back from the same start gives the same input.
+/// The pointer as the engine sampled it in one frame: the engine's frame number and the sample (where
+/// the pointer was, in pixels from the bottom-left corner of the picture, and its primary button). The
+/// bot makes one of these every frame; a recording keeps the ones that changed, and a replay feeds them
+/// back in the same frames.
 /// </summary>
-internal readonly record struct PointerFrame(long Frame, float X, float Y, bool Down)
+internal readonly record struct PointerFrame(long Frame, PointerSample Sample)
 {
-    public Vector2 Position => new(X, Y);
+    public Vector2 Position => Sample.Position;
 
-    /// <summary>What the engine samples for this frame, given whether the button was down in the frame before.</summary>
-    public PointerSample ToSample(bool wasDown) => new(Position, Down, Pressed: Down && !wasDown, Released: !Down && wasDown);
+    public bool Down => Sample.Down;
+
+    /// <summary>
+    /// A frame of a pointer that only goes down and up between frames, as the bot's does: the press and the
+    /// release are the changes of <paramref name="down"/> from <paramref name="wasDown"/>, the frame before.
+    /// </summary>
+    public static PointerFrame Held(long frame, Vector2 position, bool down, bool wasDown) =>
+        new(frame, new PointerSample(position, down, Pressed: down && !wasDown, Released: !down && wasDown));
 }

@@ -1,7 +1,7 @@
 namespace Spearfall.Game.Settings;
 
 /// <summary>How often the window draws: in step with the display, at a fixed rate, or as fast as it can.</summary>
-internal enum FrameCap
+public enum FrameCap
 {
     VSync,
     Fps60,

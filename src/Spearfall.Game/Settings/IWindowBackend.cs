@@ -1,7 +1,7 @@
 namespace Spearfall.Game.Settings;
 
 /// <summary>The window the settings act on; the desktop host implements it, and there is none headless.</summary>
-internal interface IWindowBackend
+public interface IWindowBackend
 {
     /// <summary>Fills the screen, or returns to a window of the last size asked for.</summary>
     void SetFullscreen(bool fullscreen);

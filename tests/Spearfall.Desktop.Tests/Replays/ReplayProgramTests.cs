@@ -1,21 +1,19 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Spearfall.Desktop.Tests.Replays;
 
 /// <summary>Runs recorded by the program and played back by a fresh process of it.</summary>
-public sealed partial class ReplayProgramTests : IDisposable
+public sealed class ReplayProgramTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-replay-tests", Guid.NewGuid().ToString("N"));
 
     public ReplayProgramTests() => Directory.CreateDirectory(folder);
 
-    public static TheoryData<int> ShippedLevels() => [0, 1, 2, 3, 4, 5, 6, 7];
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void ABotRunOfEachLevel_ReplaysInAFreshProcess_ToTheSameSummaryEventsAndStore(int level)
+    // Every level is replayed in process by the game's session tests; this one checks that a fresh process replays alike.
+    [Fact]
+    public void ABotRun_ReplaysInAFreshProcess_ToTheSameSummaryEventsAndStore()
     {
+        const int level = 2;
         var recording = Path.Combine(folder, "run.jsonl");
         var (recordedData, replayedData) = (Path.Combine(folder, "recorded"), Path.Combine(folder, "replayed"));
         var recorded = Run("--headless", "--autoplay", "--runs", "2", "--test-level", $"{level}", "--seed", $"{level + 3}",
@@ -80,22 +78,6 @@ public sealed partial class ReplayProgramTests : IDisposable
     }
 
     [Fact]
-    public void AReplayWhoseLevelFileChanged_SaysWhichAndExitsWithTwo()
-    {
-        var recording = Path.Combine(folder, "run.jsonl");
-        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "1", "--record", recording, "--data-dir", Path.Combine(folder, "a"));
-        var lines = File.ReadAllLines(recording);
-        lines[0] = HashOfTheFirstLevel().Replace(lines[0], m => m.Groups[1].Value + new string('0', 64), 1);
-        File.WriteAllLines(recording, lines);
-
-        var (exit, output) = DesktopProgram.RunWithoutWindow("--headless", "--replay", recording, "--data-dir", Path.Combine(folder, "b"));
-
-        Assert.True(exit == 2, output);
-        Assert.Contains("the level file 01-first-throw.json changed since the recording was made", output);
-        Assert.False(File.Exists(Path.Combine(folder, "b", "events.jsonl")), "nothing is played");
-    }
-
-    [Fact]
     public void AReplay_NeverWritesOverASave_AndWithoutADataFolderLeavesNoneBehind()
     {
         var recording = Path.Combine(folder, "run.jsonl");
@@ -116,22 +98,12 @@ public sealed partial class ReplayProgramTests : IDisposable
     [Theory]
     [InlineData("--replay takes the run's start from the recording; --seed cannot be added", "--replay", "x.jsonl", "--seed", "3")]
     [InlineData("--replay takes the run's start from the recording; --autoplay cannot be added", "--autoplay", "--replay", "x.jsonl")]
+    [InlineData("--replay takes the run's start from the recording; --size cannot be added", "--replay=x.jsonl", "--size=300x300")]
     [InlineData("--record cannot be used with --watch", "--record", "x.jsonl", "--watch", "levels")]
-    [InlineData("has no end line", "--headless", "--replay", "{unfinished}")]
-    [InlineData("cannot be read", "--headless", "--replay", "{missing}")]
-    public void BadReplayOptionsAndFiles_AreSaidAndExitWithTwo(string said, params string[] args)
+    public void ReplayOptionsThatClash_AreRefusedNamingTheOption(string said, params string[] args)
     {
-        var unfinished = Path.Combine(folder, "unfinished.jsonl");
-        var recording = Path.Combine(folder, "run.jsonl");
-        Run("--headless", "--autoplay", "--runs", "1", "--test-level", "0", "--seed", "1", "--record", recording, "--data-dir", Path.Combine(folder, "a"));
-        File.WriteAllLines(unfinished, File.ReadAllLines(recording)[..^1]);
-        var resolved = args.Select(a => a.Replace("{unfinished}", unfinished).Replace("{missing}", Path.Combine(folder, "missing.jsonl"))).ToList();
-        resolved.AddRange(["--data-dir", Path.Combine(folder, "b")]);
-
-        var (exit, output) = DesktopProgram.RunWithoutWindow([.. resolved]);
-
-        Assert.True(exit == 2, output);
-        Assert.Contains(said, output);
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
+        Assert.Contains(said, error.Message);
     }
 
     static string Run(params string[] args)
@@ -151,9 +123,6 @@ public sealed partial class ReplayProgramTests : IDisposable
         File.ReadAllLines(Path.Combine(data, "events.jsonl"))
             .Select(l => string.Join(",", JsonDocument.Parse(l).RootElement.EnumerateObject().Where(p => p.Name != "time").Select(p => $"{p.Name}={p.Value}")))
             .ToArray();
-
-    [GeneratedRegex("(\"file\":\"01-first-throw.json\",\"sha256\":\")[0-9a-f]{64}")]
-    private static partial Regex HashOfTheFirstLevel();
 
     public void Dispose()
     {

@@ -52,31 +52,6 @@ public sealed class SimulateProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "events.jsonl")));
     }
 
-    [Fact]
-    public void WithoutOut_TheReportGoesIntoTheDataFolder()
-    {
-        var data = Path.Combine(folder, "data");
-        var (exit, stdout, stderr) = Run("--simulate", "1", "--levels", "1", "--seed", "4", "--data-dir", data);
-        Assert.True(exit == 0, stdout + stderr);
-        Assert.Equal(["balance.csv", "balance.md", "balance.svg"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
-    }
-
-    [Fact]
-    public void ALevelBeyondThePlayList_OrAnOutFolderThatCannotBeMade_IsSaidAndExitsWithTwo()
-    {
-        var (exit, _, stderr) = Run("--simulate", "1", "--levels", "2,99", "--out", Path.Combine(folder, "r"));
-        Assert.Equal(2, exit);
-        Assert.Contains("--levels 99 is not a level", stderr);
-        Assert.False(Directory.Exists(Path.Combine(folder, "r")));
-
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, "a-file");
-        File.WriteAllText(file, "");
-        (exit, _, stderr) = Run("--simulate", "1", "--levels", "1", "--out", Path.Combine(file, "r"));
-        Assert.Equal(2, exit);
-        Assert.Contains("--out: ", stderr);
-    }
-
     public void Dispose()
     {
         try

@@ -64,7 +64,7 @@ public sealed class SimulationOptionTests
     [Fact]
     public void TheHelp_ListsTheSimulationsOptions()
     {
-        foreach (var option in new[] { "--simulate N", "--levels LIST", "--out DIR", "--bot-skill S" })
+        foreach (var option in new[] { "--simulate <N>", "--levels <LIST>", "--out <DIR>", "--bot-skill <S>" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -1,4 +1,5 @@
 using Spearfall.Desktop.Simulation;
+using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Desktop.Tests.Simulation;
 

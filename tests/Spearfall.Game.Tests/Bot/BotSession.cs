@@ -62,11 +62,10 @@ internal sealed class BotSession : IDisposable
         public PointerSample Read()
         {
             // Past the recording the button stays up where it was left.
-            var frame = next < frames.Count ? frames[next++] : frames[^1] with { Frame = engine.Time.FrameCount, Down = false };
+            var frame = next < frames.Count ? frames[next++] : PointerFrame.Held(engine.Time.FrameCount, frames[^1].Position, down: false, wasDown);
             Assert.Equal(frame.Frame, engine.Time.FrameCount);
-            var sample = frame.ToSample(wasDown);
             wasDown = frame.Down;
-            return sample;
+            return frame.Sample;
         }
     }
 }

@@ -1,0 +1,29 @@
+using Spearfall.Desktop.Simulation;
+
+namespace Spearfall.Desktop;
+
+/// <summary>The options that cannot go together, each refused in a line that names it.</summary>
+internal static class OptionRules
+{
+    /// <exception cref="ArgumentException">A clash, naming the option.</exception>
+    public static void Check(CommandLine options)
+    {
+        SimulationOptions.Check(options);
+        if (options.Headless && options.Screenshot != null)
+            throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.FrameStats)
+            throw new ArgumentException("--frame-stats times drawn frames; it cannot be used with --headless.");
+        if (!options.Autoplay && (options.Runs != null || options.BotBuys))
+            throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
+        if (options.Replay != null && options.Given.FirstOrDefault(TakenByReplay) is { } taken)
+            throw new ArgumentException($"--replay takes the run's start from the recording; {taken} cannot be added to it.");
+        if (options.Record != null && options.Watch != null)
+            throw new ArgumentException("--record cannot be used with --watch: a level edited during the run could not be replayed.");
+        if (options.TestLevel is < 0)
+            throw new ArgumentException($"--test-level counts from 0, so {options.TestLevel} is not a level.");
+    }
+
+    /// <summary>What a replay takes from its recording, or would change what it replays.</summary>
+    static bool TakenByReplay(string option) =>
+        option is "--autoplay" or "--record" or "--seed" or "--test-level" or "--size" or "--watch" or "--frames" or "--simulate" or "--bot-skill";
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Spearfall.Game.Bot;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Platform.Storage;
+using static Spearfall.Game.Sessions.Balance.ReportNumbers;
+
+namespace Spearfall.Game.Sessions.Balance;
+
+/// <summary>
+/// The balance report: every chosen level played N times by the bot, one run each on a fresh save, as
+/// many at once as the machine has cores; then balance.md, balance.csv and balance.svg.
+/// </summary>
+public static class BalanceSimulation
+{
+    public const string MarkdownFile = "balance.md", CsvFile = "balance.csv", ChartFile = "balance.svg";
+
+    /// <summary>
+    /// Plays the runs in worker processes started as <paramref name="worker"/> says for a job and its data
+    /// folder (a headless bot session of one run that prints its summary line), and writes the report.
+    /// </summary>
+    /// <param name="output">Hears the figures per level and where the files went.</param>
+    /// <param name="errors">Hears the plan, the progress and the problems.</param>
+    /// <param name="redrawProgress">The errors go to a terminal: the progress is one line redrawn in place.</param>
+    /// <returns>0 when every run came to a result or an end, 1 when a worker broke (the report is written all the same), 2 for a bad option or folder, 130 when stopped.</returns>
+    public static int Run(BalanceOptions options, Func<SimulationJob, string, ProcessStartInfo> worker, TextWriter output, TextWriter errors,
+        bool redrawProgress, CancellationToken stop) =>
+        Run(options, new WorkerProcesses(worker), output, errors, redrawProgress, stop);
+
+    internal static int Run(BalanceOptions options, IJobPlayer player, TextWriter output, TextWriter errors, bool redrawProgress, CancellationToken stop)
+    {
+        IReadOnlyList<string> files;
+        try
+        {
+            // Workers would each fail on a bad file; say it once.
+            files = LevelFolder.Load(LevelFolder.DefaultPath).Select(l => l.FileName).ToArray();
+        }
+        catch (LevelFileException e)
+        {
+            errors.WriteLine(e.Message);
+            return 2;
+        }
+        var numbers = options.Levels ?? Enumerable.Range(1, files.Count).ToArray();
+        if (numbers.FirstOrDefault(n => n > files.Count) is > 0 and var missing)
+        {
+            errors.WriteLine($"--levels {missing} is not a level: the play list has {files.Count} levels, counted from 1.");
+            return 2;
+        }
+        string folder;
+        try
+        {
+            folder = options.Out != null ? DataFolder.Resolve(options.Out) : DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine((options.Out != null ? "--out: " : "") + e.Message);
+            return 2;
+        }
+
+        var runs = options.RunsPerLevel;
+        var seed = options.Seed ?? Environment.TickCount;
+        var jobs = SimulationJob.Plan(numbers, runs, seed);
+        var workers = Math.Min(options.Workers ?? Environment.ProcessorCount, jobs.Count);
+        errors.WriteLine($"Playing {runs} run{(runs == 1 ? "" : "s")} of {numbers.Count} level{(numbers.Count == 1 ? "" : "s")} in {workers} worker{(workers == 1 ? "" : "s")} at a time.");
+
+        IReadOnlyList<WorkerResult> results;
+        try
+        {
+            results = Play(options, player, jobs, workers, errors, redrawProgress, stop);
+        }
+        catch (OperationCanceledException)
+        {
+            errors.WriteLine("Stopped; no report written.");
+            return 130;
+        }
+
+        var skill = options.BotSkill ?? BotSkill.Best;
+        var report = BalanceReport.From(runs, skill, seed, numbers.Select(n => (n, files[n - 1])).ToArray(), results);
+        File.WriteAllText(Path.Combine(folder, MarkdownFile), BalanceMarkdown.Write(report));
+        File.WriteAllText(Path.Combine(folder, CsvFile), BalanceCsv.Write(report));
+        File.WriteAllText(Path.Combine(folder, ChartFile), BalanceChart.Write(report));
+        foreach (var l in report.Levels)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {l.Level} ({l.Name}): {Percent(l.WinRate)} won, {(l.TimeMean is { } t ? Fixed(t, 1) + " s to finish" : "never finished")}"));
+        output.WriteLine($"Wrote {MarkdownFile}, {CsvFile} and {ChartFile} into {folder}.");
+        var broken = results.Count(r => r.Outcome == RunOutcome.Broken);
+        if (broken == 0) return 0;
+        errors.WriteLine($"{broken} run{(broken == 1 ? "" : "s")} broke; {MarkdownFile} lists why.");
+        return 1;
+    }
+
+    static IReadOnlyList<WorkerResult> Play(BalanceOptions options, IJobPlayer player, IReadOnlyList<SimulationJob> jobs, int workers,
+        TextWriter errors, bool redrawProgress, CancellationToken stop)
+    {
+        var progress = new ProgressBar(errors, redrawProgress, jobs.Count);
+        var started = options.WallSeconds();
+        var (done, broken) = (0, 0);
+        progress.Show(0, 0, TimeSpan.Zero);
+        return new WorkerPool(player, workers, errors).Run(jobs, result =>
+        {
+            done++;
+            if (result.Outcome == RunOutcome.Broken) broken++;
+            progress.Show(done, broken, TimeSpan.FromSeconds(options.WallSeconds() - started));
+        }, stop);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Spearfall.Game.Sessions.Balance;
+
+/// <summary>One run to play in a worker: a level (counted from 1), the run's number on it (from 0) and the seed of its game and bot.</summary>
+public readonly record struct SimulationJob(int Level, int Run, int Seed)
+{
+    /// <summary>
+    /// <paramref name="runs"/> runs of each level. Run r plays with seed <paramref name="baseSeed"/> + r on
+    /// every level, so a report on fewer levels repeats the same runs. The longest levels, the last ones,
+    /// go first, so no worker is left with a long run at the end.
+    /// </summary>
+    public static IReadOnlyList<SimulationJob> Plan(IReadOnlyList<int> levels, int runs, int baseSeed)
+    {
+        var jobs = new List<SimulationJob>(levels.Count * runs);
+        for (var run = 0; run < runs; run++)
+            for (var i = levels.Count - 1; i >= 0; i--)
+                jobs.Add(new SimulationJob(levels[i], run, unchecked(baseSeed + run)));
+        return jobs;
+    }
+}

@@ -1,0 +1,154 @@
+using Spearfall.Game.Bot;
+using Spearfall.Game.Content;
+using Spearfall.Game.Content.Sounds;
+using Spearfall.Game.Feedback;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Sessions.Recordings;
+using Spearfall.Game.Sessions.Replays;
+using Spearfall.Game.Settings;
+using Spearfall.Platform;
+using Spearfall.Platform.Services;
+using Spearfall.Platform.Storage;
+
+namespace Spearfall.Game.Sessions;
+
+public sealed partial class GameSession
+{
+    /// <summary>Sets the session up as <paramref name="options"/> say, up to the boot scene's load; the host then runs it.</summary>
+    /// <exception cref="SessionException">It cannot start: a recording that cannot be replayed, a bad level file, a folder that cannot be made.</exception>
+    public static GameSession Open(SessionOptions options)
+    {
+        var recording = options.Replay == null ? null : ReadReplay(options.Replay);
+        if (recording != null)
+        {
+            var header = recording.Header;
+            options = options with { Seed = header.Seed, TestLevel = header.TestLevel, Width = header.Width, Height = header.Height };
+        }
+        var levels = LoadLevels(options);
+        var replayFolder = recording == null ? null : OpenReplayFolder(options.DataDir, recording.Header);
+        if (replayFolder != null) options = options with { DataDir = replayFolder.Path };
+        var opened = new List<IDisposable?> { replayFolder };
+        try
+        {
+            // One seed for the game and the bot, so that a seeded autoplay session repeats exactly.
+            var seed = options.Seed ?? Environment.TickCount;
+            var engine = OpenEngine(options.DataDir, seed);
+            opened.Add(engine);
+            var settings = SettingsService.Open(engine);
+            var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings };
+            GameScenes.Register(engine.Scenes, content);
+            var services = new ServicesSdk(
+                engine.DataFolder,
+                engine.Log,
+                options.WallClock,
+                options.Headless || recording != null ? ServicesReadyMode.FixedFrame : ServicesReadyMode.AfterWorker,
+                recording?.ServicesReadyFrame ?? ServicesSdk.DefaultReadyFrame);
+            opened.Add(services);
+            engine.Services = services;
+            var shake = new CameraShakeHaptics();
+            settings.Shake = shake;
+            engine.Haptics = shake;
+            // The shake moves the camera, and with it where a click lands: a replay shakes as its run did.
+            if (recording != null) settings.Change(settings.Current with { ScreenShake = recording.Header.ScreenShake });
+            var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current);
+            opened.Add(recorder);
+            engine.Scenes.Load(GameScenes.Boot);
+            var bot = options.Autoplay
+                ? new BotDriver(engine, new AutoPlayer(engine, new AutoPlayOptions(seed, options.Runs, options.BotBuys, options.BotSkill ?? BotSkill.Best)))
+                : null;
+            var replay = recording == null ? null : new ReplayInput(engine, recording);
+            // The window opens at the settings' size unless the run chose one; a replay keeps its recorded picture.
+            var (width, height) = options.Headless || recording != null || options.SizeChosen
+                ? (options.Width, options.Height)
+                : (settings.Current.WindowSize.Width, settings.Current.WindowSize.Height);
+            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, options.Headless, width, height);
+        }
+        catch
+        {
+            for (var i = opened.Count - 1; i >= 0; i--) opened[i]?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The recording to replay; it cannot be read, or its level files changed since, is said in one line.</summary>
+    static Recording ReadReplay(string path)
+    {
+        try
+        {
+            var recording = RecordingReader.Read(path);
+            if (LevelHashes.Difference(recording.Header.Levels, LevelFolder.DefaultPath) is not { } changed) return recording;
+            throw new SessionException($"{path}: cannot be replayed: {changed}.");
+        }
+        catch (RecordingFileException e)
+        {
+            throw new SessionException(e.Message);
+        }
+    }
+
+    static IReadOnlyList<LevelData> LoadLevels(SessionOptions options)
+    {
+        IReadOnlyList<LevelData> levels;
+        try
+        {
+            // A bad shipped file stops the start: skipping it would change the level count and reset the stored order.
+            levels = LevelFolder.Load(options.Watch ?? LevelFolder.DefaultPath);
+        }
+        catch (LevelFileException e)
+        {
+            throw new SessionException(e.Message);
+        }
+        if (options.TestLevel is { } test && test >= levels.Count)
+            throw new SessionException($"--test-level {test} is not a level: the play list has {levels.Count} levels, counted from 0.");
+        return levels;
+    }
+
+    static ReplayDataFolder OpenReplayFolder(string? given, RecordingHeader header)
+    {
+        try
+        {
+            return ReplayDataFolder.Open(given, header);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            throw new SessionException(e.Message);
+        }
+    }
+
+    /// <summary>The engine on the chosen data folder; a folder that cannot be made is said in one line.</summary>
+    internal static Engine OpenEngine(string? dataDir, int seed)
+    {
+        try
+        {
+            return new Engine(new EngineOptions { DataFolder = DataFolder.Resolve(dataDir), Seed = seed });
+        }
+        catch (DataFolderException e)
+        {
+            throw new SessionException(e.Message);
+        }
+    }
+
+    /// <summary>The recorder of this run, its header written; a file that cannot be made is said in one line.</summary>
+    static RunRecorder StartRecording(Engine engine, SessionOptions options, int seed, GameSettings settings)
+    {
+        var header = new RecordingHeader
+        {
+            Seed = seed,
+            TestLevel = options.TestLevel,
+            Levels = LevelHashes.Of(LevelFolder.DefaultPath),
+            StoredInts = engine.Preferences.Keys.Where(k => engine.Preferences.IsInt(k)).ToDictionary(k => k, k => engine.Preferences.GetInt(k)),
+            StoredTexts = engine.Preferences.Keys.Where(k => !engine.Preferences.IsInt(k)).ToDictionary(k => k, k => engine.Preferences.GetString(k)),
+            Width = options.Width,
+            Height = options.Height,
+            FixedStep = options.Headless ? HeadlessRun.FrameTime : null,
+            ScreenShake = settings.ScreenShake,
+        };
+        try
+        {
+            return new RunRecorder(engine, new RecordingWriter(options.Record!, header), recordSteps: header.FixedStep == null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SessionException($"--record {options.Record}: the recording cannot be written ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Spearfall.Game.Sessions.Recordings;
+
+/// <summary>A level file of the play list as it was when the run was recorded.</summary>
+internal readonly record struct RecordedLevelFile(string File, string Sha256);
+
+/// <summary>
+/// What a run started from: enough to start the same game again. Anything that changes play and is not
+/// input lives here; the rest of a recording is input.
+/// </summary>
+internal sealed record RecordingHeader
+{
+    public const int CurrentVersion = 1;
+
+    public int Version { get; init; } = CurrentVersion;
+    public required int Seed { get; init; }
+    public int? TestLevel { get; init; }
+    public required IReadOnlyList<RecordedLevelFile> Levels { get; init; }
+    public required IReadOnlyDictionary<string, int> StoredInts { get; init; }
+    public required IReadOnlyDictionary<string, string> StoredTexts { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    /// <summary>Game time per frame of a headless run; null when each frame's step is recorded (the window).</summary>
+    public double? FixedStep { get; init; }
+    /// <summary>The camera shake that stands in for vibration moves the camera, and with it where a click lands.</summary>
+    public bool ScreenShake { get; init; } = true;
+}
