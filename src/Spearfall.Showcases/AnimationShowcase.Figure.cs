@@ -2,7 +2,7 @@ using System.Numerics;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
-using static Spearfall.Game.Content.Models.AnimatorContract;
+using static Spearfall.Game.Characters.AnimatorContract;
 
 namespace Spearfall.Showcases;
 

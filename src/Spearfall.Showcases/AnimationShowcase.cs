@@ -4,7 +4,7 @@ using Spearfall.Platform.Input;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
-using static Spearfall.Game.Content.Models.AnimatorContract;
+using static Spearfall.Game.Characters.AnimatorContract;
 
 namespace Spearfall.Showcases;
 
