@@ -34,8 +34,8 @@ public sealed class Mesh
     /// <summary>Corners of the box around all vertices, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
-    /// <summary>The backend's uploaded copy, made on first draw.</summary>
-    internal object? BackendData { get; set; }
+    /// <summary>Free for the backend that draws the mesh to keep its uploaded copy in; the engine never touches it.</summary>
+    public object? BackendData { get; set; }
 
     static (Vector3, Vector3) BoundsOf(Vector3[] positions)
     {

@@ -20,6 +20,6 @@ public sealed class Texture
     public int Height { get; }
     public Color[] Pixels { get; }
 
-    /// <summary>The backend's uploaded copy, made on first draw.</summary>
-    internal object? BackendData { get; set; }
+    /// <summary>Free for the backend that draws the texture to keep its uploaded copy in; the engine never touches it.</summary>
+    public object? BackendData { get; set; }
 }
