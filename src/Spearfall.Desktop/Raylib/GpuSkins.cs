@@ -96,11 +96,12 @@ internal sealed class GpuSkins : IDisposable
         {
             var part = parts[p];
             foreach (var index in part.Indices) indices[n++] = (ushort)(v + index);
+            var partColors = part.Colors;
             for (var i = 0; i < part.Positions.Length; i++, v++)
             {
                 var position = part.Positions[i];
                 var normal = part.Normals[i];
-                var color = part.Colors?[i] ?? Color.White;
+                var color = partColors.IsEmpty ? Color.White : partColors[i];
                 positions[v * 3] = position.X;
                 positions[v * 3 + 1] = position.Y;
                 positions[v * 3 + 2] = position.Z;
