@@ -37,16 +37,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var horizon = sky?.Horizon ?? new Color(40, 44, 52);
         ClearBackground(ToRl(horizon));
         var camera = view.Camera;
-        if (sky is { } backdrop)
+        if (sky.HasValue)
         {
-            var horizonRow = camera is { } eye ? HorizonRow(eye) : height;
-            if (horizonRow > 0) DrawRectangleGradientV(0, 0, width, horizonRow, ToRl(backdrop.Top), ToRl(backdrop.Horizon));
+            var horizonRow = camera.HasValue ? HorizonRow(camera.Value) : height;
+            if (horizonRow > 0) DrawRectangleGradientV(0, 0, width, horizonRow, ToRl(sky.Value.Top), ToRl(sky.Value.Horizon));
         }
 
-        if (camera is { } seen)
+        if (camera.HasValue)
         {
-            if (sky is { SunDirection: { } sun } lit) DrawSun(seen, lit, sun);
-            Draw3D(view, seen);
+            if (sky?.SunDirection is { } sun) DrawSun(camera.Value, sky.Value, sun);
+            Draw3D(view, camera.Value);
         }
         ui.Draw(view.UI, height);
 
