@@ -45,6 +45,7 @@ public sealed class Engine : IDisposable
         Animators = new Animators(this);
         Tweens = new Tweens(this);
         Audio = new AudioSystem(new HeadlessAudioDevice(Time));
+        View = new RenderView(this);
     }
 
     public string DataFolder { get; }
@@ -101,6 +102,9 @@ public sealed class Engine : IDisposable
     internal RenderRegistry Rendering { get; } = new();
     internal Effects Effects { get; } = new();
 
+    /// <summary>What the renderer is handed each drawn frame.</summary>
+    internal RenderView View { get; }
+
     /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time, or none while <see cref="Paused"/>.</summary>
     public void RunFrame(double elapsedSeconds)
     {
@@ -136,8 +140,11 @@ public sealed class Engine : IDisposable
             Effects.Advance(Time);
         }
 
-        if (Renderer != null) Effects.PlaceShadows(Physics);
-        Renderer?.Draw(this);
+        if (Renderer != null)
+        {
+            Effects.PlaceShadows(Physics);
+            Renderer.Draw(View.Prepare());
+        }
         Preferences.SaveIfChanged();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Platform;
 using Spearfall.Platform.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,7 +12,6 @@ internal sealed class EffectsDrawer : IDisposable
     const int VerticesPerChunk = 600;
     const int DotSize = 64;
 
-    readonly EffectGeometry geometry = new();
     readonly Rl.Shader shader;
     readonly int viewPosLoc, fogColorLoc, fogRangeLoc;
     readonly Rl.Texture2D dot;
@@ -27,16 +25,14 @@ internal sealed class EffectsDrawer : IDisposable
         dot = GpuTextures.Get(SoftDot());
     }
 
-    public void Draw(Engine engine, Camera camera)
+    /// <param name="eye">Where the camera is, for the fog.</param>
+    public void Draw(EffectGeometry geometry, Vector3 eye, Fog? fog)
     {
-        var eye = camera.Transform;
-        geometry.Build(engine.Effects, engine.Time.Now, eye.Position, eye.Right, eye.Up);
         if (geometry.VertexCount == 0) return;
 
         Rl.Rlgl.DrawRenderBatchActive();
         BeginShaderMode(shader);
-        SetShaderValue(shader, viewPosLoc, eye.Position, Rl.ShaderUniformDataType.Vec3);
-        var fog = engine.Scene.Fog;
+        SetShaderValue(shader, viewPosLoc, eye, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogColorLoc, fog == null ? Vector3.Zero : new Vector3(fog.Color.R, fog.Color.G, fog.Color.B) / 255f, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(shader, fogRangeLoc, fog == null ? Vector2.Zero : new Vector2(fog.Start, fog.End), Rl.ShaderUniformDataType.Vec2);
         // Shadows, ribbons and sparks are seen from both sides, and do not hide what is behind them.

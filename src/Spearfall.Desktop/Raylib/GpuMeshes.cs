@@ -29,6 +29,7 @@ internal static class GpuMeshes
         var vertices = gpu.VerticesAs<float>();
         var normals = gpu.NormalsAs<float>();
         var colors = gpu.ColorsAs<byte>();
+        var sourceColors = source.Colors;
         for (var i = 0; i < source.Positions.Length; i++)
         {
             var p = source.Positions[i];
@@ -39,7 +40,7 @@ internal static class GpuMeshes
             normals[i * 3] = n.X;
             normals[i * 3 + 1] = n.Y;
             normals[i * 3 + 2] = n.Z;
-            var c = source.Colors?[i] ?? Color.White;
+            var c = sourceColors.IsEmpty ? Color.White : sourceColors[i];
             colors[i * 4] = c.R;
             colors[i * 4 + 1] = c.G;
             colors[i * 4 + 2] = c.B;

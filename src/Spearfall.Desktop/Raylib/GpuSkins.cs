@@ -25,45 +25,46 @@ internal sealed class GpuSkins : IDisposable
     long lastSweep;
 
     /// <summary>The one-draw mesh of <paramref name="body"/> (of its far meshes when <paramref name="far"/>), uploaded on first use; false when the body must be drawn part by part.</summary>
-    public bool TryGet(SkinnedMeshRenderer body, bool far, long frame, out Rl.Mesh mesh)
+    public bool TryGet(SkinnedRendererView body, bool far, long frame, out Rl.Mesh mesh)
     {
         mesh = default;
-        var parts = body.Parts;
-        if (parts.Count == 0 || parts.Count > LitShader.MaxBones) return false;
-        var material = parts[0].Material;
+        var count = body.PartCount;
+        if (count == 0 || count > LitShader.MaxBones) return false;
+        var material = body.GetPart(0).Material;
         var vertices = 0;
-        foreach (var part in parts)
+        for (var i = 0; i < count; i++)
         {
-            if (!ReferenceEquals(part.Material, material)) return false;
-            vertices += SkinnedMeshRenderer.MeshFor(part, far).Positions.Length;
+            var part = body.GetPart(i);
+            if (part.Material != material) return false;
+            vertices += part.MeshFor(far).Positions.Length;
         }
         if (vertices > ushort.MaxValue) return false;
 
-        var first = SkinnedMeshRenderer.MeshFor(parts[0], far);
+        var first = body.GetPart(0).MeshFor(far);
         if (!byFirstPart.TryGetValue(first, out var skins)) byFirstPart[first] = skins = new List<Skin>(1);
-        var skin = Find(skins, parts, far) ?? Add(skins, parts, far);
+        var skin = Find(skins, body, far) ?? Add(skins, body, far);
         skin.LastFrame = frame;
         mesh = skin.Gpu;
         if (frame - lastSweep > IdleFrames) Sweep(frame);
         return true;
     }
 
-    static Skin? Find(List<Skin> skins, List<SkinnedPart> parts, bool far)
+    static Skin? Find(List<Skin> skins, SkinnedRendererView body, bool far)
     {
         foreach (var skin in skins)
         {
-            if (skin.Parts.Length != parts.Count) continue;
+            if (skin.Parts.Length != body.PartCount) continue;
             var same = true;
-            for (var i = 0; i < parts.Count && same; i++) same = ReferenceEquals(skin.Parts[i], SkinnedMeshRenderer.MeshFor(parts[i], far));
+            for (var i = 0; i < body.PartCount && same; i++) same = ReferenceEquals(skin.Parts[i], body.GetPart(i).MeshFor(far));
             if (same) return skin;
         }
         return null;
     }
 
-    static Skin Add(List<Skin> skins, List<SkinnedPart> parts, bool far)
+    static Skin Add(List<Skin> skins, SkinnedRendererView body, bool far)
     {
-        var meshes = new Mesh[parts.Count];
-        for (var i = 0; i < parts.Count; i++) meshes[i] = SkinnedMeshRenderer.MeshFor(parts[i], far);
+        var meshes = new Mesh[body.PartCount];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = body.GetPart(i).MeshFor(far);
         var skin = new Skin(meshes, Upload(meshes));
         skins.Add(skin);
         return skin;
@@ -95,11 +96,12 @@ internal sealed class GpuSkins : IDisposable
         {
             var part = parts[p];
             foreach (var index in part.Indices) indices[n++] = (ushort)(v + index);
+            var partColors = part.Colors;
             for (var i = 0; i < part.Positions.Length; i++, v++)
             {
                 var position = part.Positions[i];
                 var normal = part.Normals[i];
-                var color = part.Colors?[i] ?? Color.White;
+                var color = partColors.IsEmpty ? Color.White : partColors[i];
                 positions[v * 3] = position.X;
                 positions[v * 3 + 1] = position.Y;
                 positions[v * 3 + 2] = position.Z;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Platform.Rendering;
-using Spearfall.Platform.Scenes;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -40,27 +39,29 @@ internal sealed class LitProgram : IDisposable
     public int Location(string name) => GetShaderLocation(Shader, name);
 
     /// <summary>The frame's light, fog and eye, the same for every draw.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Scene scene, Vector3 eye)
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, RenderView view, Vector3 eye)
     {
+        var ambient = view.AmbientLight;
+        var sky = view.Sky;
         SetShaderValue(Shader, lightDirLoc, lightDirection, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, lightColorLoc, lightColor, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientLoc, ToVector(scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, groundLoc, ToVector(scene.Sky?.GroundLight ?? scene.AmbientLight), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, rimColorLoc, ToVector(scene.Sky?.RimLight ?? Color.White), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientLoc, ToVector(ambient), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, groundLoc, ToVector(sky?.GroundLight ?? ambient), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, rimColorLoc, ToVector(sky?.RimLight ?? Color.White), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, viewPosLoc, eye, Rl.ShaderUniformDataType.Vec3);
-        var fog = scene.Fog;
+        var fog = view.Fog;
         SetShaderValue(Shader, fogColorLoc, fog == null ? Vector3.Zero : ToVector(fog.Color), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogRangeLoc, fog == null ? Vector2.Zero : new Vector2(fog.Start, fog.End), Rl.ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The material's colour and switches and the renderer's tint, for the next draw.</summary>
-    public void SetLook(Platform.Rendering.Material? look, Color tint)
+    public void SetLook(MaterialView look, Color tint)
     {
         unsafe
         {
-            Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look?.Color ?? Color.White);
+            Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRl(look.Color);
         }
-        var next = (look is { Flat: true }, look is { Unlit: true }, look?.Rim ?? 0f);
+        var next = (look.Flat, look.Unlit, look.Rim);
         if (next != switches)
         {
             if (next.Item1 != switches.Flat) SetShaderValue(Shader, flatLoc, next.Item1 ? 1 : 0, Rl.ShaderUniformDataType.Int);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Platform;
 using Spearfall.Platform.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Spearfall.Desktop.Raylib;
 
 /// <summary>
-/// Draws the engine's scene with Raylib. Our camera's own left-handed matrices are loaded into the GL
+/// Draws the engine's render view with Raylib. Our camera's own left-handed matrices are loaded into the GL
 /// matrix stack, so the picture agrees with the camera's rays and screen points.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
@@ -29,28 +28,27 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Where to save the next drawn frame, or null.</summary>
     public string? CapturePath { get; set; }
 
-    public void Draw(Engine engine)
+    public void Draw(RenderView view)
     {
         BeginDrawing();
-        var scene = engine.Scene;
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        var sky = scene.Sky;
+        var width = view.Width;
+        var height = view.Height;
+        var sky = view.Sky;
         var horizon = sky?.Horizon ?? new Color(40, 44, 52);
         ClearBackground(ToRl(horizon));
-        var camera = engine.Rendering.MainCamera;
-        if (sky != null)
+        var camera = view.Camera;
+        if (sky.HasValue)
         {
-            var horizonRow = camera == null ? height : HorizonRow(camera, width, height);
-            if (horizonRow > 0) DrawRectangleGradientV(0, 0, width, horizonRow, ToRl(sky.Top), ToRl(sky.Horizon));
+            var horizonRow = camera.HasValue ? HorizonRow(camera.Value) : height;
+            if (horizonRow > 0) DrawRectangleGradientV(0, 0, width, horizonRow, ToRl(sky.Value.Top), ToRl(sky.Value.Horizon));
         }
 
-        if (camera != null)
+        if (camera.HasValue)
         {
-            if (sky?.SunDirection is { } sun) DrawSun(camera, sky, sun, width, height);
-            Draw3D(engine, camera, width, height);
+            if (sky?.SunDirection is { } sun) DrawSun(camera.Value, sky.Value, sun);
+            Draw3D(view, camera.Value);
         }
-        ui.Draw(engine.UI, height);
+        ui.Draw(view.UI, height);
 
         if (CapturePath != null)
         {
@@ -60,97 +58,103 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndDrawing();
     }
 
-    void Draw3D(Engine engine, Camera camera, int width, int height)
+    void Draw3D(RenderView view, CameraView camera)
     {
-        var scene = engine.Scene;
-        var aspect = (float)width / height;
         // Any camera will do here: its matrices are replaced by ours straight after.
         BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective));
-        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect) * ClipDepthToGl));
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix * ClipDepthToGl));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rl.Rlgl.SetCullFace(CullFront);
 
-        SetLighting(engine, scene, camera.Transform.Position);
+        var eye = camera.Position;
+        SetLighting(view, eye);
         // Software GL pays for every triangle sent: what is out of view or lost in the fog is not sent.
-        var view = ViewFrustum.Of(camera, aspect, scene.Fog?.End ?? camera.FarClip);
-        var eye = camera.Transform.Position;
-        foreach (var renderer in engine.Rendering.MeshRenderers)
+        var frustum = camera.Frustum(view.Fog?.End ?? camera.FarClip);
+        for (var i = 0; i < view.MeshCount; i++)
         {
+            var renderer = view.GetMesh(i);
             if (renderer.MeshSeenFrom(eye) is not { } mesh) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            if (view.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world);
+            var world = renderer.WorldMatrix;
+            if (frustum.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world);
         }
-        var frame = engine.Time.FrameCount;
-        foreach (var body in engine.Rendering.SkinnedMeshRenderers)
+        var frame = view.FrameCount;
+        for (var i = 0; i < view.BodyCount; i++)
         {
-            if (!InView(view, body)) continue;
+            var body = view.GetBody(i);
+            if (!InView(frustum, body)) continue;
             var far = body.IsFarFrom(eye);
             if (skins.TryGet(body, far, frame, out var whole)) DrawSkinned(body, whole);
             else
-                foreach (var part in body.Parts)
-                    DrawLit(SkinnedMeshRenderer.MeshFor(part, far), part.Material, body.Tint, part.WorldMatrix);
+                for (var p = 0; p < body.PartCount; p++)
+                {
+                    var part = body.GetPart(p);
+                    DrawLit(part.MeshFor(far), part.Material, body.Tint, part.WorldMatrix);
+                }
         }
-        effects.Draw(engine, camera);
+        effects.Draw(view.Effects, eye, view.Fog);
 
         EndMode3D();
         Rl.Rlgl.SetCullFace(CullBack);
     }
 
-    static bool InView(ViewFrustum view, SkinnedMeshRenderer body)
+    static bool InView(ViewFrustum frustum, SkinnedRendererView body)
     {
-        foreach (var part in body.Parts)
-            if (view.Sees(part.Mesh, part.WorldMatrix)) return true;
+        for (var i = 0; i < body.PartCount; i++)
+        {
+            var part = body.GetPart(i);
+            if (frustum.Sees(part.Mesh, part.WorldMatrix)) return true;
+        }
         return false;
     }
 
-    void DrawLit(Mesh mesh, Material? look, Color tint, Matrix4x4 world)
+    void DrawLit(Mesh mesh, MaterialView look, Color tint, Matrix4x4 world)
     {
         lit.SetLook(look, tint);
         DrawMesh(GpuMeshes.Get(mesh), lit.Material, Matrix4x4.Transpose(world));
     }
 
     /// <summary>A whole body in one draw: each part's world matrix goes to the shader as its bone.</summary>
-    unsafe void DrawSkinned(SkinnedMeshRenderer body, Rl.Mesh whole)
+    unsafe void DrawSkinned(SkinnedRendererView body, Rl.Mesh whole)
     {
-        var parts = body.Parts;
-        for (var i = 0; i < parts.Count; i++) bones[i] = Matrix4x4.Transpose(parts[i].WorldMatrix);
-        skinned.SetLook(parts[0].Material, body.Tint);
+        var count = body.PartCount;
+        for (var i = 0; i < count; i++) bones[i] = Matrix4x4.Transpose(body.GetPart(i).WorldMatrix);
+        skinned.SetLook(body.GetPart(0).Material, body.Tint);
         Rl.Rlgl.EnableShader(skinned.Shader.Id);
-        fixed (Matrix4x4* matrices = bones) Rl.Rlgl.SetUniformMatrices(boneMatricesLoc, matrices, parts.Count);
+        fixed (Matrix4x4* matrices = bones) Rl.Rlgl.SetUniformMatrices(boneMatricesLoc, matrices, count);
         DrawMesh(whole, skinned.Material, Matrix4x4.Identity);
     }
 
-    void SetLighting(Engine engine, Platform.Scenes.Scene scene, Vector3 viewPosition)
+    void SetLighting(RenderView view, Vector3 eye)
     {
-        var lights = engine.Rendering.Lights;
         var direction = new Vector3(0.3f, -1f, 0.4f);
         var color = Vector3.Zero;
-        if (lights.Count > 0)
+        if (view.LightCount > 0)
         {
-            var light = lights[0];
-            direction = light.Transform.Forward;
+            var light = view.GetLight(0);
+            direction = light.Direction;
             color = ToVector(light.Color) * light.Intensity;
         }
-        lit.SetScene(direction, color, scene, viewPosition);
-        skinned.SetScene(direction, color, scene, viewPosition);
+        lit.SetScene(direction, color, view, eye);
+        skinned.SetScene(direction, color, view, eye);
     }
 
     /// <summary>The pixel row (from the top) where the far horizon sits, so the sky's gradient ends there.</summary>
-    static int HorizonRow(Camera camera, int width, int height)
+    static int HorizonRow(CameraView camera)
     {
-        var forward = camera.Transform.Forward;
+        var height = camera.Height;
+        var forward = camera.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         if (flat.LengthSquared() < 1e-6f) return height;
-        var point = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * camera.FarClip * 0.5f, width, height);
+        var point = camera.WorldToScreenPoint(camera.Position + Vector3.Normalize(flat) * camera.FarClip * 0.5f);
         return Math.Clamp(height - (int)point.Y, 0, height);
     }
 
-    static void DrawSun(Camera camera, SkyMaterial sky, Vector3 towardSun, int width, int height)
+    static void DrawSun(CameraView camera, SkyView sky, Vector3 towardSun)
     {
-        var origin = camera.Transform.Position;
-        var centre = camera.WorldToScreenPoint(origin + Vector3.Normalize(towardSun) * 100f, width, height);
+        var height = camera.Height;
+        var centre = camera.WorldToScreenPoint(camera.Position + Vector3.Normalize(towardSun) * 100f);
         if (centre.Z <= 0) return;
-        var pixelsPerDegree = height / camera.VerticalFieldOfView((float)width / height);
+        var pixelsPerDegree = height / camera.VerticalFieldOfView;
         var radius = sky.SunSize * pixelsPerDegree;
         // Screen points count from the bottom; Raylib's 2D drawing counts from the top.
         var x = (int)centre.X;

@@ -42,10 +42,8 @@ internal sealed class UiDrawer : IDisposable
         font = GetFontDefault();
     }
 
-    public void Draw(UISystem ui, int screenHeight)
+    public void Draw(UIDrawList list, int screenHeight)
     {
-        ui.Layout();
-        var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];

@@ -19,8 +19,8 @@ public sealed class AudioClip
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Duration => (float)Samples.Length / SampleRate;
 
-    /// <summary>The backend's loaded copy, made on first play.</summary>
-    internal object? BackendData { get; set; }
+    /// <summary>Free for the sound device that plays the clip to keep its loaded copy in; the engine never touches it.</summary>
+    public object? BackendData { get; set; }
 
     public override string ToString() => Name;
 }

@@ -12,7 +12,7 @@ namespace Spearfall.Platform.Rendering;
 /// <see cref="SoftDotAlpha"/>. Ribbons sample its opaque middle (<see cref="SolidUv"/>), so their
 /// vertex colours come through unchanged; shadows and particles span the whole dot.
 /// </remarks>
-internal sealed class EffectGeometry
+public sealed class EffectGeometry
 {
     /// <summary>A texture point where the soft dot is opaque white.</summary>
     public static readonly Vector2 SolidUv = new(0.5f, 0.5f);
@@ -24,9 +24,15 @@ internal sealed class EffectGeometry
     Color[] colors = new Color[1024];
     Vector2[] uvs = new Vector2[1024];
 
+    /// <summary>Three per triangle, none shared.</summary>
     public int VertexCount { get; private set; }
+
+    /// <summary>Where each vertex is, in world space (metres).</summary>
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, VertexCount);
+
     public ReadOnlySpan<Color> Colors => colors.AsSpan(0, VertexCount);
+
+    /// <summary>Each vertex's point on the soft dot, in the unit square.</summary>
     public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, VertexCount);
 
     /// <summary>The soft dot's alpha at <paramref name="radius"/> (0 in the middle, 1 at the edge of the square's inscribed circle).</summary>
@@ -39,13 +45,15 @@ internal sealed class EffectGeometry
     /// <param name="eye">Where the camera is: ribbons and streaks turn their flat side toward it.</param>
     /// <param name="right">The camera's right axis, for the particles' squares.</param>
     /// <param name="up">The camera's up axis.</param>
-    public void Build(Effects effects, double now, Vector3 eye, Vector3 right, Vector3 up)
+    internal void Build(Effects effects, double now, Vector3 eye, Vector3 right, Vector3 up)
     {
         VertexCount = 0;
         foreach (var shadow in effects.Shadows) AddShadow(shadow);
         foreach (var trail in effects.Trails) AddTrail(trail, now, eye);
         foreach (var effect in effects.Particles) AddParticles(effect, eye, right, up);
     }
+
+    internal void Clear() => VertexCount = 0;
 
     void AddShadow(BlobShadow shadow)
     {

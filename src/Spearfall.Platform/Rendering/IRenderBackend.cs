@@ -3,5 +3,6 @@ namespace Spearfall.Platform.Rendering;
 /// <summary>Draws one frame of the engine's current scene; the desktop implements it, tests leave it out.</summary>
 public interface IRenderBackend
 {
-    void Draw(Engine engine);
+    /// <summary>Draws <paramref name="view"/>, called once per frame after everything has moved; the view holds only during the call.</summary>
+    void Draw(RenderView view);
 }

@@ -9,6 +9,11 @@ namespace Spearfall.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    readonly Vector3[] positions;
+    readonly Vector3[] normals;
+    readonly ushort[] indices;
+    readonly Color[] colors;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors = null)
     {
         if (positions.Length != normals.Length) throw new ArgumentException($"Mesh {name}: {positions.Length} positions but {normals.Length} normals.");
@@ -17,25 +22,34 @@ public sealed class Mesh
         foreach (var i in indices)
             if (i >= positions.Length) throw new ArgumentException($"Mesh {name}: index {i} is past the {positions.Length} vertices.");
         Name = name;
-        Positions = positions;
-        Normals = normals;
-        Indices = indices;
-        Colors = colors;
+        this.positions = positions;
+        this.normals = normals;
+        this.indices = indices;
+        this.colors = colors ?? [];
         Bounds = BoundsOf(positions);
     }
 
     public string Name { get; }
-    public Vector3[] Positions { get; }
-    public Vector3[] Normals { get; }
-    public ushort[] Indices { get; }
-    public Color[]? Colors { get; }
-    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Vertex positions in the mesh's own space, in metres.</summary>
+    public ReadOnlySpan<Vector3> Positions => positions;
+
+    /// <summary>One unit normal per vertex.</summary>
+    public ReadOnlySpan<Vector3> Normals => normals;
+
+    /// <summary>Three vertex indices per triangle.</summary>
+    public ReadOnlySpan<ushort> Indices => indices;
+
+    /// <summary>One colour per vertex, or empty: then every vertex is white.</summary>
+    public ReadOnlySpan<Color> Colors => colors;
+
+    public int TriangleCount => indices.Length / 3;
 
     /// <summary>Corners of the box around all vertices, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
-    /// <summary>The backend's uploaded copy, made on first draw.</summary>
-    internal object? BackendData { get; set; }
+    /// <summary>Free for the backend that draws the mesh to keep its uploaded copy in; the engine never touches it.</summary>
+    public object? BackendData { get; set; }
 
     static (Vector3, Vector3) BoundsOf(Vector3[] positions)
     {

@@ -3,7 +3,6 @@ using Spearfall.Game.Characters;
 using Spearfall.Game.Props;
 using Spearfall.Game.Spears;
 using Spearfall.Game.Tests.Fixtures;
-using Spearfall.Platform;
 using Spearfall.Platform.Rendering;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
@@ -14,7 +13,7 @@ public sealed class ShadowTests
 {
     sealed class NoPicture : IRenderBackend
     {
-        public void Draw(Engine engine) { }
+        public void Draw(RenderView view) { }
     }
 
     static GameWorld Load(string props = "[]")

@@ -83,7 +83,7 @@ public class CharacterLayoutTests
         Assert.Equal(boneTransforms, rig.MyBodySkin.Parts.Select(p => p.Bone).ToHashSet());
 
         // The feet touch the ground: the lowest point of the drawn body is at the root.
-        var lowest = rig.MyBodySkin.Parts.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v, p.WorldMatrix).Y)).Min();
+        var lowest = rig.MyBodySkin.Parts.SelectMany(p => p.Mesh.Positions.ToArray().Select(v => Vector3.Transform(v, p.WorldMatrix).Y)).Min();
         Assert.Equal(0f, lowest, 2);
     }
 

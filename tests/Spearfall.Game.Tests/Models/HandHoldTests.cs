@@ -66,7 +66,7 @@ public class HandHoldTests
         var renderer = Assert.Single(Renderers(display));
         Assert.Null(display.GetComponentInChildren<Platform.Physics.Collider>());
         var world = renderer.Transform.LocalToWorldMatrix;
-        var points = renderer.Mesh!.Positions.Select(p => Vector3.Transform(p, world)).ToArray();
+        var points = renderer.Mesh!.Positions.ToArray().Select(p => Vector3.Transform(p, world)).ToArray();
         var tip = points.MaxBy(p => p.Z);
         var pointing = Vector3.Normalize(renderer.Transform.Forward);
         Assert.True(pointing.Z > 0.95f, $"the spear points {pointing}");

@@ -22,7 +22,7 @@ public class VehicleModelTests
         Assert.Equal(GameLayers.Vehicle, vehicle.Layer);
         var renderers = new List<MeshRenderer>();
         vehicle.GetComponentsInChildren(renderers);
-        var points = renderers.SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Transform.LocalToWorldMatrix))).ToArray();
+        var points = renderers.SelectMany(r => r.Mesh!.Positions.ToArray().Select(p => Vector3.Transform(p, r.Transform.LocalToWorldMatrix))).ToArray();
         Assert.InRange(points.Max(p => p.X) - points.Min(p => p.X), 2f, 3f);
         // The rider stands on the deck: nothing of the vehicle rises through the middle of it.
         Assert.DoesNotContain(points, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 0.5f && p.Y > 0.01f);

@@ -15,7 +15,7 @@ public class BlobShadowTests : IDisposable
 
     sealed class NoPicture : IRenderBackend
     {
-        public void Draw(Engine engine) { }
+        public void Draw(RenderView view) { }
     }
 
     readonly HeadlessHost host = new();

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Spearfall.Platform.Rendering;
+
+/// <summary>A live <see cref="SkinnedMeshRenderer"/>, read-only: a body of rigid parts, each placed by its bone.</summary>
+public readonly struct SkinnedRendererView
+{
+    readonly SkinnedMeshRenderer body;
+
+    internal SkinnedRendererView(SkinnedMeshRenderer body) => this.body = body;
+
+    public int PartCount => body.Parts.Count;
+
+    public SkinnedPartView GetPart(int index) => new(body.Parts[index]);
+
+    /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
+    public Color Tint => body.Tint;
+
+    /// <summary>Whether an eye at <paramref name="eye"/> is far enough for the parts' far meshes.</summary>
+    public bool IsFarFrom(Vector3 eye) => body.IsFarFrom(eye);
+}
+
+/// <summary>One part of a skinned body, read-only.</summary>
+public readonly struct SkinnedPartView
+{
+    readonly SkinnedPart part;
+
+    internal SkinnedPartView(SkinnedPart part) => this.part = part;
+
+    /// <summary>The near mesh: the one whose bounds say whether the part is in view.</summary>
+    public Mesh Mesh => part.Mesh;
+
+    /// <summary>The mesh to draw for a near or a far view (a part without a far mesh keeps its own).</summary>
+    public Mesh MeshFor(bool far) => SkinnedMeshRenderer.MeshFor(part, far);
+
+    public MaterialView Material => new(part.Material);
+
+    /// <summary>The part's mesh space to world space, through its bone.</summary>
+    public Matrix4x4 WorldMatrix => part.WorldMatrix;
+}
