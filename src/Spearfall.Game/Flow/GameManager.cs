@@ -28,6 +28,7 @@ internal sealed partial class GameManager : Component
     /// (a host, the bot); null outside the gameplay scene, since the slot empties when its scene unloads.
     /// </summary>
     internal static GameManager? InCurrentScene(Engine engine) => EngineSlot<GameManager>.In(engine);
+
     public Camera? Cam;
     public CameraController? cameraController;
     public SkyMaterial[] Skyboxes = [];

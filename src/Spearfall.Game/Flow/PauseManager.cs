@@ -88,7 +88,7 @@ internal sealed class PauseManager : Component
         return lost;
     }
 
-    static GameManager? Game => GameManager.instance is { IsDestroyed: false } game ? game : null;
+    static GameManager? Game => GameManager.instance;
 
     /// <summary>Only a run under way pauses: not the menu, not a result on screen or about to show.</summary>
     static bool CanPause(GameManager game) => game.IsGamePlayState() && !game.ResultPending;
