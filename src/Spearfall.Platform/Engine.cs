@@ -97,6 +97,16 @@ public sealed class Engine : IDisposable
     /// <summary>Whether the window has the keyboard focus; the host sets it every frame. Headless it stays true.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>The engine running on this thread: the one whose frame or scene build is under way, or whose <see cref="Enter"/> scope is held; null if none.</summary>
+    public static Engine? Current => AmbientEngine.Current;
+
+    /// <summary>
+    /// Makes this the engine running on this thread until the scope is disposed, for code that calls
+    /// the game outside a frame (a host between frames, a test): <c>using var _ = engine.Enter();</c>.
+    /// </summary>
+    public EngineScope Enter() => new(this);
+
+    internal EngineSlots Slots { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Cloner Cloner { get; }
     internal RenderRegistry Rendering { get; } = new();
@@ -108,6 +118,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame covering <paramref name="elapsedSeconds"/> of game time, or none while <see cref="Paused"/>.</summary>
     public void RunFrame(double elapsedSeconds)
     {
+        using var running = Enter();
         var paused = Paused;
         var elapsed = paused ? 0 : Math.Clamp(elapsedSeconds, 0, MaxFrameTime);
         Time.BeginFrame(elapsed);
@@ -169,6 +180,7 @@ public sealed class Engine : IDisposable
         // A last try even while failed saves are being spaced out.
         if (Preferences.HasUnsavedChanges) Preferences.Save();
         Physics.Dispose();
+        Slots.Clear();
         Log.Dispose();
     }
 }

@@ -25,7 +25,7 @@ internal sealed class DamageHandler : Component
             if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
             PC.IGotHit(1, !Shield);
             SoundManager.instance?.PlayFleshHitSounds(spear.AS);
-            HitEffects.instance?.SpearInBody(spear, PC, Shield);
+            PC.Effects?.SpearInBody(spear, PC, Shield);
             GameManager.instance?.SpearTrailOnOff(spear, false, 0.5f);
         }
         BallHit(other.SceneObject);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Spears;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Characters;
@@ -11,14 +12,15 @@ internal sealed class EnemyManager : Component
     /// <summary>The speed given to slowed sword attackers (shield bearers always, sword enemies on the tutorial).</summary>
     public const float SlowSwordSpeed = 0.5f;
 
-    public static EnemyManager? instance;
+    /// <summary>The EnemyManager of the engine running on this thread.</summary>
+    public static EnemyManager? instance => EngineSlot<EnemyManager>.Value;
     public PlayerController[] NormalSpearEnemiesPrefab = [];
     public PlayerController[] NormalSwordEnemiesPrefab = [];
     public PlayerController[] NormalSwordShieldEnemiesPrefab = [];
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<EnemyManager>.Set(Engine, this);
         ReadyMyWeapons();
     }
 

@@ -6,31 +6,25 @@ namespace Spearfall.Game.Characters;
 /// <summary>Gathering the ragdoll once at creation, and switching it between animation and physics.</summary>
 internal abstract partial class PlayerController
 {
-    static readonly List<Rigidbody> bodyScratch = new();
-    static readonly List<RagdollJoint> jointScratch = new();
-    static readonly List<CapsuleCollider> capsuleScratch = new();
-    static readonly List<BoxCollider> boxScratch = new();
-
     /// <summary>Collects the ragdoll's bodies, joints and colliders, gives the colliders the material, and equips the hit zones.</summary>
     public void GetAllCharacterJoint()
     {
         var animatorObject = AC?.animator?.SceneObject ?? SceneObject;
-        rigidID = Gather(animatorObject, bodyScratch);
-        characterJointID = Gather(animatorObject, jointScratch);
-        capsuleColliderID = Gather(SceneObject, capsuleScratch);
-        BoxColliderID = Gather(SceneObject, boxScratch);
+        rigidID = Gather<Rigidbody>(animatorObject);
+        characterJointID = Gather<RagdollJoint>(animatorObject);
+        capsuleColliderID = Gather<CapsuleCollider>(SceneObject);
+        BoxColliderID = Gather<BoxCollider>(SceneObject);
         foreach (var c in capsuleColliderID) c.Material = physicMaterial;
         foreach (var c in BoxColliderID) c.Material = physicMaterial;
         ApplyScript();
     }
 
-    static T[] Gather<T>(Platform.Scenes.SceneObject root, List<T> scratch) where T : Platform.Scenes.Component
+    // Once per character, when it is created; the list is as short-lived as the call.
+    static T[] Gather<T>(Platform.Scenes.SceneObject root) where T : Platform.Scenes.Component
     {
-        scratch.Clear();
-        root.GetComponentsInChildren(scratch);
-        var found = scratch.Where(c => c.Enabled).ToArray();
-        scratch.Clear();
-        return found;
+        var all = new List<T>();
+        root.GetComponentsInChildren(all);
+        return all.Where(c => c.Enabled).ToArray();
     }
 
     /// <summary>Puts a hit zone on every ragdoll body and lets the animation drive the bones.</summary>

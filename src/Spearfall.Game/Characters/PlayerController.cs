@@ -1,3 +1,4 @@
+using Spearfall.Game.Feedback;
 using System.Numerics;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
@@ -73,6 +74,9 @@ internal abstract partial class PlayerController : Component
     CapsuleCollider[] capsuleColliderID = [];
     BoxCollider[] BoxColliderID = [];
     public PhysicsMaterial? physicMaterial;
+
+    /// <summary>What a spear in this body looks like; the hit zones show it.</summary>
+    public HitEffects? Effects;
     TimedTask DelayAnimationCor;
 
     public virtual void StartFollowPath() { }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spearfall.Game.Progression;
 using Spearfall.Game.Spears;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Characters;
@@ -10,13 +11,14 @@ internal sealed class PlayerManager : Component
 {
     public const int PoolSize = 500;
 
-    public static PlayerManager? instance;
+    /// <summary>The PlayerManager of the engine running on this thread.</summary>
+    public static PlayerManager? instance => EngineSlot<PlayerManager>.Value;
     public PlayerController? CurrentPlayer;
     public List<PlayerController> Players = new();
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<PlayerManager>.Set(Engine, this);
         ReadyMyWeapons();
     }
 

@@ -1,4 +1,5 @@
 using Spearfall.Game.Content.Sounds;
+using Spearfall.Game.Flow;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Settings;
 
@@ -19,6 +20,9 @@ internal sealed class GameContent
 
     /// <summary>A folder of level files to watch: an edit there reloads the gameplay scene (the designer's loop).</summary>
     public string? WatchFolder { get; init; }
+
+    /// <summary>Carries Restart level across the reload it causes; one per game, like the rest of this content.</summary>
+    public RestartRequest Restart { get; } = new();
 
     /// <summary>Why the last edit of a watched folder was refused, shown on screen until a good edit; null when all is well.</summary>
     public string? LevelError { get; set; }

@@ -32,7 +32,7 @@ internal static class GameplayScene
         var sun = SetUpWorld(scene);
         var skyLooks = SkyLooks.Looks();
         SkyLighting.Add(scene, skyLooks, sun);
-        HitEffects.Add(scene, SpearModels.Length);
+        var effects = HitEffects.Add(scene, SpearModels.Length);
         var camera = MakeCamera(scene);
         var templates = scene.CreateObject("Templates").Transform;
 
@@ -40,6 +40,8 @@ internal static class GameplayScene
         var hud = HudBuilder.Build(scene);
         var settings = SettingsDialogBuilder.Build(scene, content.Settings ??= SettingsService.Open(scene.Engine));
         var ui = MakeUIManager(scene, hud);
+        hud.Pause.Settings = settings;
+        hud.Pause.Restart = content.Restart;
         var input = scene.CreateObject("InputController").AddComponent<InputController>();
         input.allowInput = true;
         input.Layer = GameLayers.Aimable;
@@ -58,11 +60,11 @@ internal static class GameplayScene
         yield return 1f / steps;
 
         var players = scene.CreateObject("PlayerManager").AddComponent<PlayerManager>();
-        players.Players.Add(CharacterTemplates.Player(scene, templates));
+        players.Players.Add(CharacterTemplates.Player(scene, templates, effects));
         var enemies = scene.CreateObject("EnemyManager").AddComponent<EnemyManager>();
-        enemies.NormalSpearEnemiesPrefab = [CharacterTemplates.SpearEnemy(scene, templates)];
-        enemies.NormalSwordEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: false)];
-        enemies.NormalSwordShieldEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: true)];
+        enemies.NormalSpearEnemiesPrefab = [CharacterTemplates.SpearEnemy(scene, templates, effects)];
+        enemies.NormalSwordEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: false, effects)];
+        enemies.NormalSwordShieldEnemiesPrefab = [CharacterTemplates.SwordEnemy(scene, templates, shield: true, effects)];
 
         var wallet = scene.CreateObject("GameCurrencyHandler").AddComponent<GameCurrencyHandler>();
         wallet.GK = keys;
@@ -82,7 +84,7 @@ internal static class GameplayScene
         var levelTemplates = scene.CreateObject("Levels").Transform;
         for (var i = 0; i < content.Levels.Count; i++)
         {
-            levels.Levels.Add(LevelBuilder.Build(scene, content.Levels[i], levelTemplates));
+            levels.Levels.Add(LevelBuilder.Build(scene, content.Levels[i], levelTemplates, effects));
             yield return (3f + i) / steps;
         }
         if (content.TestLevel is { } test)

@@ -15,8 +15,6 @@ namespace Spearfall.Game.Feedback;
 /// </summary>
 internal sealed class HitEffects : Component
 {
-    public static HitEffects? instance;
-
     public const int BodySparks = 14;
     public const int ShieldSparks = 24;
     public const int GroundDust = 10;
@@ -32,8 +30,6 @@ internal sealed class HitEffects : Component
 
     /// <summary>The thrown spear's length: its point, where sparks and dust start, is half of it ahead of its middle.</summary>
     public float SpearLength;
-
-    protected override void OnCreate() => instance = this;
 
     /// <summary>A spear pinned in <paramref name="character"/>: sparks from its point, back the way it came, and the body flashes.</summary>
     public void SpearInBody(SpearInfo spear, PlayerController character, bool shield)

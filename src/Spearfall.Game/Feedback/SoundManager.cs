@@ -1,3 +1,4 @@
+using Spearfall.Platform;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Scenes;
 
@@ -6,7 +7,8 @@ namespace Spearfall.Game.Feedback;
 /// <summary>Plays a clip picked at random from the right group on the audio source the caller gives.</summary>
 internal sealed class SoundManager : Component
 {
-    public static SoundManager? instance;
+    /// <summary>The SoundManager of the engine running on this thread.</summary>
+    public static SoundManager? instance => EngineSlot<SoundManager>.Value;
 
     public AudioClip[] JavelinHitSounds = [];
     public AudioClip[] JumpSounds = [];
@@ -14,7 +16,7 @@ internal sealed class SoundManager : Component
     public AudioClip[] PlayerGettingHitSounds = [];
     public AudioClip[] EnemyGettingHitSounds = [];
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => EngineSlot<SoundManager>.Set(Engine, this);
 
     public void PlayJavelinHitSounds(AudioSource? AS) => PlayFrom(JavelinHitSounds, AS);
     public void PlayJumpSounds(AudioSource? AS) => PlayFrom(JumpSounds, AS);

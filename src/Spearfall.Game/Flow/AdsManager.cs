@@ -1,3 +1,4 @@
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
@@ -12,14 +13,15 @@ internal sealed class AdsManager : Component
     /// <summary>Game time after which the boot scene goes on without the SDK rather than waiting for ever.</summary>
     public const float SdkWaitLimit = 10f;
 
-    public static AdsManager? instance;
+    /// <summary>The AdsManager of the engine running on this thread.</summary>
+    public static AdsManager? instance => EngineSlot<AdsManager>.Value;
     public Loading? loading;
     [NotCloned] bool subscribed;
     [NotCloned] bool released;
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<AdsManager>.Set(Engine, this);
         SceneObject.KeepAcrossSceneLoads();
     }
 

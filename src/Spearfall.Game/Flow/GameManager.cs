@@ -3,6 +3,7 @@ using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Progression;
 using Spearfall.Game.Ride;
+using Spearfall.Platform;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
@@ -19,11 +20,15 @@ internal sealed partial class GameManager : Component
     public const string GamePlayScene = "GamePlay";
 
     public GameState gamestate = GameState.MainMenu;
-    public static GameManager? instance;
+    /// <summary>The GameManager of the engine running on this thread.</summary>
+    public static GameManager? instance => EngineSlot<GameManager>.Value;
 
-    /// <summary>The game manager of the engine's current scene; until the gameplay scene is the current one, the slot may still hold the last scene's.</summary>
-    internal static GameManager? InCurrentScene(Platform.Engine engine) =>
-        instance is { IsDestroyed: false } game && game.SceneObject.Scene == engine.Scene ? game : null;
+    /// <summary>
+    /// The game manager of <paramref name="engine"/>'s current scene, for code that looks in between frames
+    /// (a host, the bot); null outside the gameplay scene, since the slot empties when its scene unloads.
+    /// </summary>
+    internal static GameManager? InCurrentScene(Engine engine) => EngineSlot<GameManager>.In(engine);
+
     public Camera? Cam;
     public CameraController? cameraController;
     public SkyMaterial[] Skyboxes = [];
@@ -37,7 +42,7 @@ internal sealed partial class GameManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<GameManager>.Set(Engine, this);
         ResetGameManager();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
+using Spearfall.Platform;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
 
@@ -8,14 +9,15 @@ namespace Spearfall.Game.Flow;
 /// <summary>Turns a press of the pointer during play into a throw at the point it aims at.</summary>
 internal sealed class InputController : Component
 {
-    public static InputController? instance;
+    /// <summary>The InputController of the engine running on this thread.</summary>
+    public static InputController? instance => EngineSlot<InputController>.Value;
     public bool allowInput;
     public LayerMask Layer;
     RaycastHit hit;
     Vector3 pos;
     public Transform? Temp;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => EngineSlot<InputController>.Set(Engine, this);
 
     protected override void OnFrame()
     {

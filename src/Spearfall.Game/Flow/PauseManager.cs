@@ -13,12 +13,6 @@ namespace Spearfall.Game.Flow;
 /// </summary>
 internal sealed class PauseManager : Component
 {
-    public static PauseManager? instance;
-
-    // Restart level reloads the scene; the new scene's pause manager starts the run again. The engine
-    // is remembered so that a request left behind by one engine never starts a run in another.
-    static Engine? restartRequestedBy;
-
     public SceneObject? PauseDialogue;
     public Button? PauseButton;
     public Button? ResumeButton;
@@ -29,6 +23,12 @@ internal sealed class PauseManager : Component
     public SceneObject? SettingsRow;
     public Button? QuitButton;
 
+    /// <summary>The scene's settings dialog, which the Settings button opens.</summary>
+    public SettingsDialog? Settings;
+
+    /// <summary>Restart level reloads the scene; the new scene's pause manager takes the request and starts the run again.</summary>
+    public RestartRequest? Restart;
+
     [NotCloned] bool paused;
     [NotCloned] bool hadFocus;
     [NotCloned] bool startRun;
@@ -36,12 +36,7 @@ internal sealed class PauseManager : Component
     /// <summary>This manager has the game paused and its dialog up.</summary>
     public bool IsPaused => paused;
 
-    protected override void OnCreate()
-    {
-        instance = this;
-        startRun = restartRequestedBy == Engine;
-        restartRequestedBy = null;
-    }
+    protected override void OnCreate() => startRun = Restart?.Take() == true;
 
     protected override void OnFirstFrame() => hadFocus = Engine.HasFocus;
 
@@ -67,9 +62,9 @@ internal sealed class PauseManager : Component
         if (paused && Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) Resume();
     }
 
-    static SettingsDialog? LiveSettings => SettingsDialog.instance is { IsDestroyed: false } dialog ? dialog : null;
+    SettingsDialog? LiveSettings => Settings is { IsDestroyed: false } dialog ? dialog : null;
 
-    static bool CloseSettings()
+    bool CloseSettings()
     {
         if (LiveSettings is not { IsOpen: true } dialog) return false;
         dialog.Close();
@@ -93,7 +88,7 @@ internal sealed class PauseManager : Component
         return lost;
     }
 
-    static GameManager? Game => GameManager.instance is { IsDestroyed: false } game ? game : null;
+    static GameManager? Game => GameManager.instance;
 
     /// <summary>Only a run under way pauses: not the menu, not a result on screen or about to show.</summary>
     static bool CanPause(GameManager game) => game.IsGamePlayState() && !game.ResultPending;
@@ -124,12 +119,12 @@ internal sealed class PauseManager : Component
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resumed at {Engine.Time.Now:F3} s of game time"));
     }
 
-    public void Settings() => SettingsDialog.Open(onClosed: null);
+    public void OpenSettings() => SettingsDialog.Open(Settings, onClosed: null);
 
     /// <summary>Plays the level again from its start: the retry reload, then the run starts at once.</summary>
     public void RestartLevel()
     {
-        if (Leave()) restartRequestedBy = Engine;
+        if (Leave()) Restart?.Ask();
     }
 
     /// <summary>Back to the main menu of a freshly loaded scene, on the same level.</summary>

@@ -12,8 +12,6 @@ namespace Spearfall.Game.Flow;
 /// </summary>
 internal sealed class SettingsDialog : Component
 {
-    public static SettingsDialog? instance;
-
     public SettingsService Settings = null!;
     public SceneObject? Dialogue;
     public SceneObject? ConfirmResetDialogue;
@@ -40,16 +38,14 @@ internal sealed class SettingsDialog : Component
     Action? onClosed;
     GameSettings? shown;
 
-    protected override void OnCreate() => instance = this;
-
     /// <summary>
-    /// Shows the dialog of the current gameplay scene; <paramref name="onClosed"/> runs when the player
-    /// leaves it with Done (not after a reset of the progress, which reloads the scene). Without a live
-    /// dialog it runs at once, so a caller never waits for a dialog that will not come.
+    /// Shows <paramref name="dialog"/>; <paramref name="onClosed"/> runs when the player leaves it with
+    /// Done (not after a reset of the progress, which reloads the scene). Without a live dialog it runs
+    /// at once, so a caller never waits for a dialog that will not come.
     /// </summary>
-    internal static void Open(Action? onClosed)
+    internal static void Open(SettingsDialog? dialog, Action? onClosed)
     {
-        if (instance is { IsDestroyed: false } dialog) dialog.Show(onClosed);
+        if (dialog is { IsDestroyed: false }) dialog.Show(onClosed);
         else onClosed?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Flow;
@@ -6,7 +7,8 @@ namespace Spearfall.Game.Flow;
 /// <summary>Keeps a UI element on top of a scene object on screen (the tutorial's target marker).</summary>
 internal sealed class UIFollowGameobject : Component
 {
-    public static UIFollowGameobject? instance;
+    /// <summary>The UIFollowGameobject of the engine running on this thread.</summary>
+    public static UIFollowGameobject? instance => EngineSlot<UIFollowGameobject>.Value;
 
     public SceneObject? UIThatWillFollow;
     public Transform? ObjectoFollow;
@@ -16,7 +18,7 @@ internal sealed class UIFollowGameobject : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<UIFollowGameobject>.Set(Engine, this);
         MyObj = Transform;
     }
 

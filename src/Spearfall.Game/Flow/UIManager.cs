@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spearfall.Game.Progression;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
@@ -8,7 +9,8 @@ namespace Spearfall.Game.Flow;
 /// <summary>Holds every dialog, label and overlay of the gameplay scene; its own work is the level label and the health pips.</summary>
 internal sealed class UIManager : Component
 {
-    public static UIManager? instance;
+    /// <summary>The UIManager of the engine running on this thread.</summary>
+    public static UIManager? instance => EngineSlot<UIManager>.Value;
 
     public TextLabel? GemText;
     public SceneObject? MainMenuDialogue;
@@ -38,7 +40,7 @@ internal sealed class UIManager : Component
     internal Button? RetryButton;
     internal Button? NextButton;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => EngineSlot<UIManager>.Set(Engine, this);
 
     public void SetLevelNumberText(int levelnumber)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Progression;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Levels;
@@ -15,7 +16,8 @@ internal sealed class LevelManager : Component
 {
     public const string LevelParentName = "LevelParent";
 
-    public static LevelManager? instance;
+    /// <summary>The LevelManager of the engine running on this thread.</summary>
+    public static LevelManager? instance => EngineSlot<LevelManager>.Value;
     public LevelInfo? CurrentLevel;
     public List<LevelInfo> Levels = new();
     public SceneObject? LevelParent;
@@ -24,7 +26,7 @@ internal sealed class LevelManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<LevelManager>.Set(Engine, this);
         createLeveParent();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spearfall.Game.Flow;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
@@ -11,7 +12,8 @@ internal sealed class GameCurrencyHandler : Component
     /// <summary>A refresh callback: no arguments, no result.</summary>
     public delegate void _Delegate();
 
-    public static GameCurrencyHandler? instance;
+    /// <summary>The GameCurrencyHandler of the engine running on this thread.</summary>
+    public static GameCurrencyHandler? instance => EngineSlot<GameCurrencyHandler>.Value;
     public int Coins;
     public int Gems;
     bool assignValue;
@@ -23,7 +25,7 @@ internal sealed class GameCurrencyHandler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<GameCurrencyHandler>.Set(Engine, this);
         if (GK != null)
         {
             Coins = GK.GetCoins();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Storage;
 
@@ -9,13 +10,14 @@ namespace Spearfall.Game.Progression;
 /// <summary>Typed access to every saved value; it caches nothing, each call reads or writes the store.</summary>
 internal sealed class GameKeys : Component
 {
-    public static GameKeys? instance;
+    /// <summary>The GameKeys of the engine running on this thread.</summary>
+    public static GameKeys? instance => EngineSlot<GameKeys>.Value;
 
     PreferenceStore Store => Engine.Preferences;
 
     protected override void OnCreate()
     {
-        instance = this;
+        EngineSlot<GameKeys>.Set(Engine, this);
         Initialization();
     }
 

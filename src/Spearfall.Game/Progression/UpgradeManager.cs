@@ -1,6 +1,7 @@
 using System.Globalization;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Flow;
+using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Progression;
@@ -17,12 +18,13 @@ internal sealed class UpgradeManager : Component
     public const int SpearsPerPurchase = 5;
     public const string MaxText = "MAX";
 
-    public static UpgradeManager? instance;
+    /// <summary>The UpgradeManager of the engine running on this thread.</summary>
+    public static UpgradeManager? instance => EngineSlot<UpgradeManager>.Value;
 
     static GameKeys Keys => GameKeys.instance!;
     static UIManager UI => UIManager.instance!;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => EngineSlot<UpgradeManager>.Set(Engine, this);
 
     protected override void OnFirstFrame()
     {

@@ -15,6 +15,7 @@ internal sealed class BeakableObject : Component
     const float Nudge = 2f;
 
     public Rigidbody[] rig = [];
+    public HitEffects? Effects;
 
     protected override void OnEnable() => OnOffRigidbody(false);
 
@@ -22,7 +23,7 @@ internal sealed class BeakableObject : Component
     {
         if (SceneObject.CompareTag(Tags.Un) || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         SceneObject.Tag = Tags.Un;
-        HitEffects.instance?.SpearInProp(other, Transform);
+        Effects?.SpearInProp(other, Transform);
         OnOffRigidbody(true);
     }
 

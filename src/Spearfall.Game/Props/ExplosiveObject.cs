@@ -18,6 +18,7 @@ internal sealed class ExplosiveObject : Component
     bool stop;
     public Collider? Col;
     public ParticleEffect? ExplosionParticle;
+    public HitEffects? Effects;
     readonly List<Collider> found = new();
 
     internal bool HasExploded => stop;
@@ -26,7 +27,7 @@ internal sealed class ExplosiveObject : Component
     {
         if (stop || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         stop = true;
-        HitEffects.instance?.Explosion(Centre);
+        Effects?.Explosion(Centre);
         Explode();
         if (Col != null) Col.Enabled = false;
         if (Mesh_ != null) Mesh_.Enabled = false;

@@ -64,11 +64,9 @@ public sealed partial class GameSession : IDisposable
     /// sessions. Read after the run: the stored values are those the last frame wrote.
     /// </summary>
     /// <param name="wallSeconds">The wall-clock time the run took, measured by the host.</param>
-    public string? SummaryLine(double wallSeconds)
-    {
-        AutoPlaySummary? summary = replay != null ? replay.Summary() : headless ? bot?.Bot.Summary() : null;
-        return summary?.ToJson(wallSeconds);
-    }
+    public string? SummaryLine(double wallSeconds) => Summary()?.ToJson(wallSeconds);
+
+    internal AutoPlaySummary? Summary() => replay != null ? replay.Summary() : headless ? bot?.Bot.Summary() : null;
 
     public void Dispose()
     {

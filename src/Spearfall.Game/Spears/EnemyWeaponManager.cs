@@ -1,9 +1,12 @@
+using Spearfall.Platform;
+
 namespace Spearfall.Game.Spears;
 
 /// <summary>The spear pool that every enemy spear thrower shares.</summary>
 internal sealed class EnemyWeaponManager : SpearPool
 {
-    public static EnemyWeaponManager? instance;
+    /// <summary>The EnemyWeaponManager of the engine running on this thread.</summary>
+    public static EnemyWeaponManager? instance => EngineSlot<EnemyWeaponManager>.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => EngineSlot<EnemyWeaponManager>.Set(Engine, this);
 }

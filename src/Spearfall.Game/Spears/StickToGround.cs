@@ -14,6 +14,7 @@ internal sealed class StickToGround : Component
     public const float WobbleTime = 0.5f;
 
     Collider? col_;
+    public HitEffects? Effects;
 
     protected override void OnCreate() => col_ = SceneObject.GetComponent<Collider>();
 
@@ -22,7 +23,7 @@ internal sealed class StickToGround : Component
         var tag = other.SceneObject.Tag;
         if (tag != Tags.Weapon && tag != Tags.EnemyWeapon) return;
         if (other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is not { } SI) return;
-        HitEffects.instance?.SpearInGround(SI);
+        Effects?.SpearInGround(SI);
         SI.StickInto(Transform);
         SI.OnOffMesh(false, HideAfter);
         var tweens = Engine.Tweens;

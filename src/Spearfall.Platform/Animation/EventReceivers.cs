@@ -13,6 +13,7 @@ namespace Spearfall.Platform.Animation;
 /// </summary>
 internal static class EventReceivers
 {
+    // Shared by every engine: it only remembers what a type is, which never differs between games.
     static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> Cache = new();
 
     /// <summary>The call for <paramref name="eventName"/> on components of <paramref name="type"/>, or null if it has none.</summary>

@@ -6,11 +6,15 @@ namespace Spearfall.Platform.Hosting;
 
 /// <summary>
 /// An engine for tests: no window, no sound, a manual clock, and a temporary data folder that is
-/// deleted on dispose. Component errors propagate so a fault fails the test that caused it.
+/// deleted on dispose. Component errors propagate so a fault fails the test that caused it. From
+/// construction to dispose its engine is the one running on the constructing thread, so the test that
+/// owns the host may call the game between frames.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     readonly bool ownsFolder;
+    readonly EngineScope entered;
+    bool disposed;
 
     public HeadlessHost(int seed = 1, double frameLength = 1.0 / 60.0, string? dataFolder = null)
     {
@@ -26,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock(Engine, frameLength);
         Engine.Input.Source = Pointer;
         Engine.Input.Keys = Keys;
+        entered = Engine.Enter();
     }
 
     /// <summary>The keyboard the engine reads; tests press keys on it.</summary>
@@ -53,6 +58,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        entered.Dispose();
         Engine.Dispose();
         if (!ownsFolder) return;
         try

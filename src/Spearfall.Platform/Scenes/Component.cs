@@ -16,6 +16,7 @@ public abstract class Component
     internal bool Live;
     internal bool Started;
     internal bool Destroyed;
+    internal bool HeldInSlot;
     internal int FrameSlot = -1;
     internal int PhysicsSlot = -1;
     internal int PausedSlot = -1;
@@ -51,7 +52,7 @@ public abstract class Component
     internal void ResetForCopy(SceneObject owner)
     {
         sceneObject = owner;
-        Created = Live = Started = Destroyed = false;
+        Created = Live = Started = Destroyed = HeldInSlot = false;
         FrameSlot = PhysicsSlot = PausedSlot = StartSlot = FirstTaskSlot = -1;
     }
 

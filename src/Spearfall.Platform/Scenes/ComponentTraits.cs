@@ -6,6 +6,7 @@ namespace Spearfall.Platform.Scenes;
 /// <summary>Which per-tick moments a component type overrides, found once per type.</summary>
 internal sealed class ComponentTraits
 {
+    // Shared by every engine: it only remembers what a type is, which never differs between games.
     static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
 
     public bool TicksEveryFrame { get; private init; }

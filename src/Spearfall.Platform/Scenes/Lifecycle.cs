@@ -102,6 +102,7 @@ internal sealed class Lifecycle(Engine engine)
         c.Destroyed = true;
         engine.Tasks.StopAllOf(c);
         if (c.Created) Call(c, Moment.Destroyed);
+        if (c.HeldInSlot) engine.Slots.Release(c);
     }
 
     /// <summary>Tears down every object of a scene that is being replaced.</summary>
@@ -116,6 +117,7 @@ internal sealed class Lifecycle(Engine engine)
             if (c.Destroyed) continue;
             c.Destroyed = true;
             if (c.Created) Call(c, Moment.Destroyed);
+            if (c.HeldInSlot) engine.Slots.Release(c);
         }
         ReturnBuffer(buffer);
     }
@@ -175,6 +177,8 @@ internal sealed class Lifecycle(Engine engine)
 
     void Call(Component c, Moment moment)
     {
+        // A component's moments see its own engine, even when outside code set them off between frames.
+        using var running = engine.Enter();
         try
         {
             switch (moment)

@@ -67,6 +67,7 @@ public sealed class SceneManager
         var resolved = Resolve(name);
         if (background != null) throw new InvalidOperationException($"A background load of '{background.SceneName}' is still running; '{name}' must wait for it.");
         var scene = new Scene(resolved, engine);
+        using var running = engine.Enter();
         background = new SceneLoad(resolved, scene, builders[resolved](scene).GetEnumerator());
         return background;
     }
@@ -96,6 +97,7 @@ public sealed class SceneManager
         MoveSurvivorsAndUnload(next);
         Current = next;
         next.Building = true;
+        using var running = engine.Enter();
         try
         {
             using var steps = builders[name](next).GetEnumerator();
@@ -128,6 +130,7 @@ public sealed class SceneManager
     {
         var scene = load.Scene;
         scene.Building = true;
+        using var running = engine.Enter();
         try
         {
             if (load.Steps.MoveNext())

@@ -44,8 +44,8 @@ internal sealed class BotSession : IDisposable
     /// <summary>The frames in which the bot's button was down.</summary>
     public IEnumerable<PointerFrame> Presses => Frames.Where(f => f.Down);
 
-    /// <summary>True while the gameplay scene is the current one, so that its managers' slots are its own.</summary>
-    public bool InGameplay => GameManager.instance is { IsDestroyed: false } gm && gm.SceneObject.Scene == World.Engine.Scene;
+    /// <summary>True while the gameplay scene is the current one, so that the managers' slots hold its own.</summary>
+    public bool InGameplay => GameManager.InCurrentScene(World.Engine) != null;
 
     /// <summary>What a run leaves behind: the saved preferences and the progression events.</summary>
     public string StoredState => World.Engine.Preferences.GetInt("Coins") + "|" + World.Engine.Preferences.GetInt("Level") + "|"

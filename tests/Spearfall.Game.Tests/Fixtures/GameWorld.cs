@@ -8,6 +8,7 @@ using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Progression;
 using Spearfall.Platform;
 using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Services;
 using Spearfall.Platform.UI;
 
@@ -45,6 +46,13 @@ internal sealed class GameWorld : IDisposable
     public static UIManager UI => UIManager.instance!;
     public static LevelInfo Level => LevelManager.instance!.CurrentLevel!;
     public static PlayerController Player => PlayerManager.instance!.CurrentPlayer!;
+
+    /// <summary>A component of the running engine's current scene, on the object of that name; for the game's own classes that have no slot.</summary>
+    public static T InScene<T>(string objectName) where T : Component =>
+        Engine.Current?.Scene.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{objectName}'");
+
+    public static PauseManager Pause => InScene<PauseManager>("PauseHUD");
+    public static SettingsDialog SettingsPanel => InScene<SettingsDialog>("Settings");
 
     /// <summary>Loads the gameplay scene directly (as Retry does) and runs until its first frame has run.</summary>
     public GameWorld LoadGameplay()

@@ -16,7 +16,6 @@ public sealed class PauseResultTests : IDisposable
 
     public enum Leave { Restart, Quit }
 
-    static PauseManager Pause => PauseManager.instance!;
 
     int Events(string status) => world.EventLog.Split('\n').Count(l => l.Contains($"\"status\":\"{status}\""));
 

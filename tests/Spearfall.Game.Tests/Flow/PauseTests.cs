@@ -15,7 +15,6 @@ public sealed class PauseTests : IDisposable
 {
     readonly GameWorld world = new GameWorld([FixtureLevels.Line("01-a.json", waves: 2), FixtureLevels.Line("02-b.json")]).LoadGameplay();
 
-    static PauseManager Pause => PauseManager.instance!;
     double Now => world.Engine.Time.Now;
     bool Paused => world.Engine.Paused;
 
@@ -204,7 +203,7 @@ public sealed class PauseTests : IDisposable
     {
         StartRun();
         PressEscape();
-        var settings = SettingsDialog.instance!;
+        var settings = SettingsPanel;
         Assert.True(Pause.SettingsButton!.IsActiveAndEnabled);
 
         world.Click(Pause.SettingsButton);
@@ -228,7 +227,7 @@ public sealed class PauseTests : IDisposable
         Pause.Resume();
         world.Step();
 
-        Assert.False(SettingsDialog.instance!.IsOpen);
+        Assert.False(SettingsPanel.IsOpen);
         Assert.False(Paused);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Spearfall.Game.Content;
 using Spearfall.Game.Flow;
@@ -21,28 +22,29 @@ public sealed class PreferenceFileFuzzTests
     [Fact]
     public void DamagedPreferences_TheGameStartsAndPlays_KeepsAsideWhatItCannotRead_AndRepairsABadLevelOrder()
     {
-        var faults = new List<string>();
-        var cases = FuzzSize.Cases(300);
-        for (var i = 0; i < cases && faults.Count < 10; i++)
+        // Every case is a game of its own, so the cases run side by side, each on its own engine.
+        var faults = new ConcurrentDictionary<int, string>();
+        System.Threading.Tasks.Parallel.For(0, FuzzSize.Cases(300), (i, loop) =>
         {
+            if (faults.Count >= 10) loop.Stop();
             var (bytes, what) = PreferenceDamage.Draw(seed: i);
             var folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
             try
             {
                 var fault = Play(folder, bytes);
-                if (fault != null) faults.Add($"case {i} ({what}): {fault}");
+                if (fault != null) faults[i] = $"case {i} ({what}): {fault}";
             }
             catch (Exception e)
             {
-                faults.Add($"case {i} ({what}): threw {e}");
+                faults[i] = $"case {i} ({what}): threw {e}";
             }
             finally
             {
                 Directory.Delete(folder, recursive: true);
             }
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+        Assert.True(faults.IsEmpty, string.Join("\n", faults.OrderBy(f => f.Key).Select(f => f.Value)));
     }
 
     /// <summary>Starts the game on <paramref name="bytes"/> as its preference file (null: a directory there); what went wrong, or null.</summary>

@@ -14,7 +14,7 @@ namespace Spearfall.Game.Tests.Look;
 public sealed class HitLookTests
 {
     static PlayerController FirstEnemy => Level.Paths!.Path[0].ListOfEnemies[0];
-    static HitEffects Effects => HitEffects.instance!;
+    static HitEffects Effects => Player.Effects!;
 
     static void ThrowAt(Vector3 point)
     {

@@ -30,7 +30,7 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     SettingsService Settings => world.Content.Settings!;
-    static SettingsDialog Dialog => SettingsDialog.instance!;
+    static SettingsDialog Dialog => SettingsPanel;
 
     T Find<T>(string name) where T : class => world.Engine.Scene.Find(name)?.GetComponent<T>()
         ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
@@ -129,20 +129,19 @@ public sealed class SettingsDialogTests : IDisposable
     public void AnotherDialogCanOpenIt_AndHearsWhenItIsDone_WhileWithoutADialogItHearsAtOnce()
     {
         var closed = 0;
-        SettingsDialog.Open(() => closed++);
+        SettingsDialog.Open(Dialog, () => closed++);
         Assert.True(Dialog.IsOpen);
         Assert.Equal(0, closed);
         world.Click(Dialog.DoneButton!);
         Assert.Equal(1, closed);
 
         // F11 while it is up: the label follows.
-        SettingsDialog.Open(null);
+        SettingsDialog.Open(Dialog, null);
         world.Host.Keys.Press(Platform.Input.Key.F11);
         world.Step();
         Assert.Equal("Fullscreen", TextOf("DisplayButtonCaption"));
 
-        SettingsDialog.instance = null;
-        SettingsDialog.Open(() => closed++);
+        SettingsDialog.Open(null, () => closed++);
         Assert.Equal(2, closed);
     }
 
@@ -181,7 +180,7 @@ public sealed class SettingsDialogTests : IDisposable
         MakeProgress();
         var oldGame = GM;
         var closed = 0;
-        SettingsDialog.Open(() => closed++);
+        SettingsDialog.Open(Dialog, () => closed++);
 
         world.Click(Dialog.ResetProgressButton!);
         world.Click(Dialog.ConfirmResetYes!);

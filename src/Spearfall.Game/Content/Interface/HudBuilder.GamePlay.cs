@@ -14,7 +14,7 @@ internal static partial class HudBuilder
     const float PipSize = 80;
     const float PipGap = 10;
 
-    sealed record GamePlayPieces(SceneObject Dialogue, TextLabel LevelText, PlayerHPInfo[] Pips);
+    sealed record GamePlayPieces(SceneObject Dialogue, TextLabel LevelText, PlayerHPInfo[] Pips, PauseManager Pause);
 
     /// <summary>The level label at the top left, the row of health pips under it, and the pause button.</summary>
     static GamePlayPieces BuildGamePlay(Scene scene, Transform parent)
@@ -39,8 +39,8 @@ internal static partial class HudBuilder
             slot.SceneObject.SetActive(false);
             pips[i] = pip;
         }
-        BuildPause(scene, dialogue.Transform);
-        return new GamePlayPieces(dialogue.SceneObject, levelText, pips);
+        var pause = BuildPause(scene, dialogue.Transform);
+        return new GamePlayPieces(dialogue.SceneObject, levelText, pips, pause);
     }
 
     /// <summary>The coin balance in a pill at the top right, beside a coin; six digits fit.</summary>

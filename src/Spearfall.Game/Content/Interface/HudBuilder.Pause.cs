@@ -53,7 +53,7 @@ internal static partial class HudBuilder
         pauseButton.OnClick.Add(manager, m => m.PauseButtonPressed());
         resume.OnClick.Add(manager, m => m.Resume());
         restart.OnClick.Add(manager, m => m.RestartLevel());
-        settings.OnClick.Add(manager, m => m.Settings());
+        settings.OnClick.Add(manager, m => m.OpenSettings());
         quit.OnClick.Add(manager, m => m.QuitToMenu());
         return manager;
     }

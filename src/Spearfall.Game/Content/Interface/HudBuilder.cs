@@ -48,6 +48,7 @@ internal static partial class HudBuilder
             GamePlayDialogue = play.Dialogue,
             GamePlayLevelNumberText = play.LevelText,
             GamePlayPlayerHPImages = play.Pips,
+            Pause = play.Pause,
             GameOverDialogue = over.Dialogue,
             RetryButton = over.Button,
             LevelCompleteDialogue = complete.Dialogue,

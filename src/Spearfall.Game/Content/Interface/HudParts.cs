@@ -36,6 +36,9 @@ internal sealed record HudParts
     /// <summary>Ten pips in a row, left to right; they start hidden, with their filled hearts on.</summary>
     public required PlayerHPInfo[] GamePlayPlayerHPImages { get; init; }
 
+    /// <summary>Runs the pause button and the pause dialog of the in-play HUD.</summary>
+    public required PauseManager Pause { get; init; }
+
     public required SceneObject GameOverDialogue { get; init; }
     public required Button RetryButton { get; init; }
     public required SceneObject LevelCompleteDialogue { get; init; }

@@ -1,3 +1,4 @@
+using Spearfall.Game.Feedback;
 using System.Numerics;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
@@ -18,7 +19,7 @@ internal static class LevelProps
     static readonly Color EmberColor = new(232, 72, 28);
 
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
-    public static void Scenery(Scene scene, SceneryData piece, Transform parent)
+    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects)
     {
         var obj = scene.CreateObject(piece.Shape.ToString(), parent);
         obj.Layer = GameLayers.Ground;
@@ -42,7 +43,7 @@ internal static class LevelProps
                 obj.AddComponent<BoxCollider>().Size = Vector3.One;
                 break;
         }
-        obj.AddComponent<StickToGround>();
+        obj.AddComponent<StickToGround>().Effects = effects;
         if (piece.Appear is { } appear) Appear(obj, piece, appear);
     }
 

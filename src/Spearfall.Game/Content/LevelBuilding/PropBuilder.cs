@@ -2,6 +2,7 @@ using System.Numerics;
 using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Content.Models;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Props;
 using Spearfall.Platform.Mathematics;
 using Spearfall.Platform.Physics;
@@ -23,18 +24,18 @@ internal static class PropBuilder
     /// <summary>How hard an explosive barrel throws what is next to it, and how steeply up.</summary>
     public const float ExplosionStrength = 14f;
 
-    public static void Build(Scene scene, PropData prop, Transform parent)
+    public static void Build(Scene scene, PropData prop, Transform parent, HitEffects effects)
     {
         switch (prop.Kind)
         {
             case PropKind.Crate:
-                Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces());
+                Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces(), effects);
                 break;
             case PropKind.Barrel:
-                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces());
+                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces(), effects);
                 break;
             default:
-                Explosive(scene, prop.Pose, parent);
+                Explosive(scene, prop.Pose, parent, effects);
                 break;
         }
     }
@@ -71,7 +72,7 @@ internal static class PropBuilder
         return pieces.ToArray();
     }
 
-    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, Piece[] pieces)
+    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, Piece[] pieces, HitEffects effects)
     {
         var root = scene.CreateObject(name, parent);
         root.Tag = Tags.Breakable;
@@ -101,11 +102,13 @@ internal static class PropBuilder
             body.Mass = 4f;
             bodies[i] = body;
         }
-        root.AddComponent<BeakableObject>().rig = bodies;
+        var breakable = root.AddComponent<BeakableObject>();
+        breakable.rig = bodies;
+        breakable.Effects = effects;
         Shadows.UnderProp(root, bodies[0].SceneObject.GetComponent<MeshRenderer>()!, MathF.Max(size.X, size.Z) * 1.3f);
     }
 
-    static void Explosive(Scene scene, PoseData pose, Transform parent)
+    static void Explosive(Scene scene, PoseData pose, Transform parent, HitEffects effects)
     {
         var root = scene.CreateObject("ExplosiveBarrel", parent);
         root.Layer = GameLayers.Props;
@@ -132,6 +135,7 @@ internal static class PropBuilder
         explosive.explosionfactor = ExplosionStrength;
         explosive.Mesh_ = renderer;
         explosive.Col = solid;
+        explosive.Effects = effects;
         Shadows.UnderProp(root, renderer, 1.05f);
     }
 }

@@ -1,5 +1,6 @@
 using Spearfall.Game.Characters;
 using Spearfall.Game.Content.Models;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Ride;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
@@ -11,13 +12,13 @@ internal static class CharacterTemplates
 {
     static readonly LayerMask Ground = LayerMask.Of(GameLayers.Ground);
 
-    /// <summary>The body material: a little grip, no bounce, so a ragdoll settles where it falls.</summary>
-    static readonly PhysicsMaterial BodyMaterial = new() { Friction = 0.8f, Bounciness = 0f };
+    /// <summary>The body material: a little grip, no bounce, so a ragdoll settles where it falls. One per template, shared by its clones.</summary>
+    static PhysicsMaterial BodyMaterial() => new() { Friction = 0.8f, Bounciness = 0f };
 
-    public static PlayerController Player(Scene scene, Transform parent)
+    public static PlayerController Player(Scene scene, Transform parent, HitEffects effects)
     {
         var rig = CharacterModels.Build(scene, CharacterKind.Player);
-        var player = Equip<SpearThrowerController>(rig, parent, PlayerController.Type.Spear, ai: false);
+        var player = Equip<SpearThrowerController>(rig, parent, PlayerController.Type.Spear, ai: false, effects);
         player.SpearHandPosition = rig.SpearHandPosition;
         player.SpearGrabPosition = rig.SpearGrabPosition;
         // The player rides the vehicle, which carries it; it never falls on its own.
@@ -28,10 +29,10 @@ internal static class CharacterTemplates
         return player;
     }
 
-    public static PlayerController SpearEnemy(Scene scene, Transform parent)
+    public static PlayerController SpearEnemy(Scene scene, Transform parent, HitEffects effects)
     {
         var rig = CharacterModels.Build(scene, CharacterKind.SpearEnemy);
-        var enemy = Equip<EnemySpearThrower>(rig, parent, PlayerController.Type.Spear, ai: true);
+        var enemy = Equip<EnemySpearThrower>(rig, parent, PlayerController.Type.Spear, ai: true, effects);
         enemy.SpearHandPosition = rig.SpearHandPosition;
         enemy.SpearGrabPosition = rig.SpearGrabPosition;
         enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 3f;
@@ -41,10 +42,10 @@ internal static class CharacterTemplates
         return enemy;
     }
 
-    public static PlayerController SwordEnemy(Scene scene, Transform parent, bool shield)
+    public static PlayerController SwordEnemy(Scene scene, Transform parent, bool shield, HitEffects effects)
     {
         var rig = CharacterModels.Build(scene, shield ? CharacterKind.SwordShieldEnemy : CharacterKind.SwordEnemy);
-        var enemy = Equip<EnemySwordAttacker>(rig, parent, shield ? PlayerController.Type.Shield : PlayerController.Type.Sword, ai: true);
+        var enemy = Equip<EnemySwordAttacker>(rig, parent, shield ? PlayerController.Type.Shield : PlayerController.Type.Sword, ai: true, effects);
         enemy.Sword = rig.Sword;
         enemy.MovementInfo.MaxSpeed = enemy.MovementInfo.CurrentSpeed = 3f;
         enemy.Distancefromtarget = 1.6f;
@@ -60,7 +61,7 @@ internal static class CharacterTemplates
     }
 
     /// <summary>Puts the behaviour, the animator driver, the event receiver and the hand IK on a model.</summary>
-    static T Equip<T>(CharacterRig rig, Transform parent, PlayerController.Type type, bool ai) where T : PlayerController, new()
+    static T Equip<T>(CharacterRig rig, Transform parent, PlayerController.Type type, bool ai, HitEffects effects) where T : PlayerController, new()
     {
         var root = rig.Root;
         root.SetActive(false);
@@ -78,7 +79,8 @@ internal static class CharacterTemplates
         character.FirstPersonCameraTarget = rig.FirstPersonCameraTarget;
         character.AS = rig.Audio;
         character.GroundLayer = Ground;
-        character.physicMaterial = BodyMaterial;
+        character.physicMaterial = BodyMaterial();
+        character.Effects = effects;
         var events = rig.AnimatorObject.AddComponent<PlayerAnimatorEventHandler>();
         events.PC = character;
         character.PAEH = events;

@@ -16,6 +16,7 @@ internal enum FieldFix { Keep, Reset, Map, CopyRecord, CopyArray, CopyList, FixS
 /// </summary>
 internal sealed class ClonePlan
 {
+    // Shared by every engine: it only remembers what a type is, which never differs between games.
     static readonly ConcurrentDictionary<Type, ClonePlan> Cache = new();
 
     static readonly MethodInfo MapAs = typeof(Cloner).GetMethod(nameof(Cloner.MapAs), BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -74,6 +75,7 @@ internal sealed class ClonePlan
         // Primitives hold a field of their own type; they and enums never hold references.
         !t.IsPrimitive && !t.IsEnum && StructFields(t).Any(f => FixOf(f) != FieldFix.Keep));
 
+    // Shared by every engine: it only remembers what a type is, which never differs between games.
     static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
 
     public static FieldInfo[] StructFields(Type valueType) =>
