@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Content;
@@ -32,7 +33,7 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
     const float Clearance = SpearModels.TriggerRadius + 0.02f;
 
     /// <summary>Heights above the head's centre to aim at a shield bearer, highest first: the corners of the shield's box reach up to the face.</summary>
-    static readonly float[] OverTheRim = [0.12f, 0.08f, 0.04f, 0f];
+    static readonly ImmutableArray<float> OverTheRim = [0.12f, 0.08f, 0.04f, 0f];
 
     /// <summary>How far the camera's point may lie from the hand's and still be the same aim: a little, and more far off.</summary>
     const float SameSpot = 0.1f, SameSpotPerUnit = 0.01f;

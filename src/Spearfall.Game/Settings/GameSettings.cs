@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Spearfall.Game.Settings;
 
 /// <summary>The player's settings. They are kept apart from the progress and outlive a reset of it.</summary>
@@ -35,7 +36,7 @@ internal sealed record GameSettings
         return this with { MasterVolume = Math.Clamp(next * VolumeStep, 0f, 1f) };
     }
 
-    public GameSettings WithNextFrameCap() => this with { FrameCap = FrameCaps[(Array.IndexOf(FrameCaps, FrameCap) + 1) % FrameCaps.Length] };
+    public GameSettings WithNextFrameCap() => this with { FrameCap = FrameCaps[(FrameCaps.IndexOf(FrameCap) + 1) % FrameCaps.Length] };
 
-    static readonly FrameCap[] FrameCaps = Enum.GetValues<FrameCap>();
+    static readonly ImmutableArray<FrameCap> FrameCaps = [.. Enum.GetValues<FrameCap>()];
 }

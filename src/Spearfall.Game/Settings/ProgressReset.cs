@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Game.Progression;
 using Spearfall.Platform.Storage;
 
@@ -6,7 +7,7 @@ namespace Spearfall.Game.Settings;
 /// <summary>Forgets the saved progress (coins, level, upgrades, level order and the first-run marker) and nothing else.</summary>
 internal static class ProgressReset
 {
-    static readonly string[] Plain =
+    static readonly ImmutableArray<string> Plain =
     [
         GameConstraints.Coins, GameConstraints.Gems, GameConstraints.Keys,
         GameConstraints.Level, GameConstraints.LevelsIndex, GameConstraints.LevelsRandomizationOrder,
@@ -16,7 +17,7 @@ internal static class ProgressReset
     ];
 
     // These keys are a base text followed by numbers.
-    static readonly string[] Composite = [GameConstraints.GameVersion, GameConstraints.Skin, GameConstraints.RewardedVideoCountCharacter];
+    static readonly ImmutableArray<string> Composite = [GameConstraints.GameVersion, GameConstraints.Skin, GameConstraints.RewardedVideoCountCharacter];
 
     /// <summary>Deletes every progress key; the next load of the gameplay scene writes the first-run values again.</summary>
     public static void Clear(PreferenceStore store)

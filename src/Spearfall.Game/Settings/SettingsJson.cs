@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace Spearfall.Game.Settings;
@@ -17,7 +18,7 @@ internal static class SettingsJson
     const string Cap = "frameCap";
     const int SettingCount = 6;
 
-    static readonly (FrameCap Cap, string Text)[] CapTexts =
+    static readonly ImmutableArray<(FrameCap Cap, string Text)> CapTexts =
         [(FrameCap.VSync, "vsync"), (FrameCap.Fps60, "60"), (FrameCap.Fps120, "120"), (FrameCap.Off, "off")];
 
     public static void Write(GameSettings settings, Utf8JsonWriter writer)

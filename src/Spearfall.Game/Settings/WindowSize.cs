@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Spearfall.Game.Settings;
@@ -6,10 +7,10 @@ namespace Spearfall.Game.Settings;
 internal readonly record struct WindowSize(int Width, int Height)
 {
     /// <summary>Two portrait and two landscape sizes; the first is the default.</summary>
-    public static readonly WindowSize[] Presets = [new(540, 960), new(720, 1280), new(1280, 720), new(1920, 1080)];
+    public static readonly ImmutableArray<WindowSize> Presets = [new(540, 960), new(720, 1280), new(1280, 720), new(1920, 1080)];
 
     /// <summary>The preset after this one, back to the first after the last; a size off the list goes to the first.</summary>
-    public WindowSize Next() => Presets[(Array.IndexOf(Presets, this) + 1) % Presets.Length];
+    public WindowSize Next() => Presets[(Presets.IndexOf(this) + 1) % Presets.Length];
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Spearfall.Game.Content.Models;
@@ -39,7 +40,7 @@ internal static class CharacterSkeleton
     static readonly Vector3 Down = -Vector3.UnitY;
 
     /// <summary>Parents come before their children, so the table is in depth-first order.</summary>
-    public static readonly BoneLayout[] Bones =
+    public static readonly ImmutableArray<BoneLayout> Bones =
     [
         new(Hips, -1, new(0, HipsHeight, 0), 16f, BoneShape.Box(new(0, -0.02f, 0), new(0.32f, 0.2f, 0.2f)), Up, 0, 0),
         new(Spine, 0, new(0, 0.1f, 0), 14f, BoneShape.Box(new(0, 0.15f, 0), new(0.3f, 0.3f, 0.19f)), Up, 25, 20),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Randomness;
 
@@ -14,7 +15,7 @@ internal static class DeathCrySound
     /// <param name="Darken">How far the vowel closes toward "uh" by the end, 0 to 1.</param>
     readonly record struct Variant(float Seconds, float Rise, float Fall, float Darken, int Seed);
 
-    static readonly Variant[] Variants =
+    static readonly ImmutableArray<Variant> Variants =
     [
         new(0.72f, 1.30f, 0.62f, 0.25f, 41),
         new(0.58f, 1.45f, 0.75f, 0.15f, 42),

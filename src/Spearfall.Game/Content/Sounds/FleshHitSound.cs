@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Platform.Audio;
 
 namespace Spearfall.Game.Content.Sounds;
@@ -7,7 +8,7 @@ internal static class FleshHitSound
 {
     readonly record struct Variant(float Seconds, float ThumpHz, float Muffle, float WetHz, int Seed);
 
-    static readonly Variant[] Variants =
+    static readonly ImmutableArray<Variant> Variants =
     [
         new(0.22f, 125f, 740f, 700f, 21),
         new(0.26f, 112f, 680f, 620f, 22),

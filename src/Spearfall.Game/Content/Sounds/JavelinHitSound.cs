@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Platform.Audio;
 
 namespace Spearfall.Game.Content.Sounds;
@@ -7,7 +8,7 @@ internal static class JavelinHitSound
 {
     readonly record struct Variant(float Seconds, float KnockHz, float BodyHz, float Brightness, int Seed);
 
-    static readonly Variant[] Variants =
+    static readonly ImmutableArray<Variant> Variants =
     [
         new(0.20f, 620f, 175f, 2600f, 11),
         new(0.24f, 590f, 155f, 2300f, 12),

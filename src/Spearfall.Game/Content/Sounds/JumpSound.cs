@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Platform.Audio;
 
 namespace Spearfall.Game.Content.Sounds;
@@ -7,7 +8,7 @@ internal static class JumpSound
 {
     readonly record struct Variant(float Seconds, float LowHz, float HighHz, float PeakAt, int Seed);
 
-    static readonly Variant[] Variants =
+    static readonly ImmutableArray<Variant> Variants =
     [
         new(0.45f, 320f, 1300f, 0.45f, 31),
         new(0.52f, 260f, 1050f, 0.55f, 32),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Text.Json;
 
@@ -21,13 +22,13 @@ internal static class LevelDecoder
     /// </summary>
     public const int MaxFileLength = 1 << 20;
 
-    static readonly (string, EnemyKind)[] Kinds =
+    static readonly ImmutableArray<(string, EnemyKind)> Kinds =
         [("spear", EnemyKind.Spear), ("sword", EnemyKind.Sword), ("swordShield", EnemyKind.SwordShield)];
 
-    static readonly (string, PropKind)[] PropKinds =
+    static readonly ImmutableArray<(string, PropKind)> PropKinds =
         [("crate", PropKind.Crate), ("barrel", PropKind.Barrel), ("explosiveBarrel", PropKind.ExplosiveBarrel)];
 
-    static readonly (string, SceneryShape)[] Shapes =
+    static readonly ImmutableArray<(string, SceneryShape)> Shapes =
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
 
     /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>

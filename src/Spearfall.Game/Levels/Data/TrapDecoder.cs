@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Spearfall.Game.Levels.Data;
 
 /// <summary>Reads and checks a level's optional trap.</summary>
@@ -7,10 +8,10 @@ internal static class TrapDecoder
     /// <summary>The trap holds the jump to the last stop, so there must be a stop before it that is not the first.</summary>
     public const int MinimumSegments = 3;
 
-    static readonly (string, SceneryShape)[] PartShapes =
+    static readonly ImmutableArray<(string, SceneryShape)> PartShapes =
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder)];
 
-    static readonly (string, SceneryShape)[] BodyShapes =
+    static readonly ImmutableArray<(string, SceneryShape)> BodyShapes =
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
 
     /// <summary>The trap of the level, or null when the field is absent or null.</summary>
