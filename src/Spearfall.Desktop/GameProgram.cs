@@ -1,6 +1,6 @@
 using Spearfall.Desktop.Raylib;
 using Spearfall.Showcases;
-using Spearfall.Desktop.Simulation;
+using Spearfall.Desktop.Options;
 using Spearfall.Game.Sessions;
 using Spearfall.Game.Sessions.Balance;
 using Spearfall.Platform;

@@ -1,4 +1,5 @@
 using Spearfall.Desktop;
+using Spearfall.Desktop.Options;
 
 CommandLine options;
 try

@@ -1,3 +1,4 @@
+using Spearfall.Desktop.Options;
 using System.Diagnostics;
 using Spearfall.Game.Sessions;
 using Spearfall.Platform;

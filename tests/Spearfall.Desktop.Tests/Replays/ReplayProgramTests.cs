@@ -1,3 +1,4 @@
+using Spearfall.Desktop.Options;
 using System.Text.Json;
 
 namespace Spearfall.Desktop.Tests.Replays;

@@ -1,4 +1,4 @@
-using Spearfall.Desktop.Simulation;
+using Spearfall.Desktop.Options;
 
 namespace Spearfall.Desktop.Tests.Simulation;
 

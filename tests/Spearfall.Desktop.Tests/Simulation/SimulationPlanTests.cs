@@ -1,4 +1,4 @@
-using Spearfall.Desktop.Simulation;
+using Spearfall.Desktop.Options;
 using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Desktop.Tests.Simulation;

@@ -1,6 +1,6 @@
 using Spearfall.Game.Sessions;
 
-namespace Spearfall.Desktop;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>The program's options, read from its arguments by <see cref="OptionSyntax"/> and checked together by <see cref="OptionRules"/>.</summary>
 internal sealed record CommandLine

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spearfall.Desktop.Simulation;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>A list of level numbers, counted from 1, written as numbers and ranges such as <c>1,3-5</c>.</summary>
 internal static class LevelList

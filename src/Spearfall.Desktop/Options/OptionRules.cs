@@ -1,6 +1,5 @@
-using Spearfall.Desktop.Simulation;
 
-namespace Spearfall.Desktop;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>The options that cannot go together, each refused in a line that names it.</summary>
 internal static class OptionRules

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Spearfall.Game.Sessions.Balance;
 
-namespace Spearfall.Desktop.Simulation;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>How a worker is started: this same program, headless, with the bot playing one run of one level on its own data folder.</summary>
 internal sealed class WorkerCommand(CommandLine options)

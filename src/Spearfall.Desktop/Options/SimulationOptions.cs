@@ -1,7 +1,7 @@
 using System.Globalization;
 using Spearfall.Game.Sessions;
 
-namespace Spearfall.Desktop.Simulation;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>The checks of the options that belong to the balance simulation and to the bot's skill.</summary>
 internal static class SimulationOptions

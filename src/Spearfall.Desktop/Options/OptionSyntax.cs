@@ -1,9 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Spearfall.Desktop.Simulation;
 
-namespace Spearfall.Desktop;
+namespace Spearfall.Desktop.Options;
 
 /// <summary>
 /// The options as System.CommandLine declares them: their names, values and help text. It reads
