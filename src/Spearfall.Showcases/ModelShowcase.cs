@@ -280,8 +280,8 @@ internal static class ModelShowcase
     sealed class RagdollLoop : Component
     {
         public CharacterRig? Rig;
-        [NotCloned] List<(Transform Bone, Vector3 Position, Quaternion Rotation)> standing = new();
-        [NotCloned] List<Rigidbody> bodies = new();
+        [NotCloned] readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> standing = new();
+        [NotCloned] readonly List<Rigidbody> bodies = new();
 
         protected override void OnFirstFrame()
         {

@@ -145,7 +145,8 @@ internal static class UiShowcase
         const int size = 32;
         var pixels = new Color[size * size];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        {
+            for (var x = 0; x < size; x++)
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
             var shine = Vector2.Distance(new Vector2(x, y), new Vector2(11, 10)) < 5;
@@ -154,6 +155,8 @@ internal static class UiShowcase
                 : shine ? new Color(255, 245, 190)
                 : new Color(245, 190, 40);
         }
+        }
+
         return new Texture("coin", size, size, pixels);
     }
 

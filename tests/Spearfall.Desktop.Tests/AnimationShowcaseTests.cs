@@ -1,5 +1,4 @@
 using Spearfall.Game.Characters;
-using Spearfall.Game.Content.Models;
 using Spearfall.Showcases;
 using Spearfall.Platform.Animation;
 using Spearfall.Platform.Hosting;

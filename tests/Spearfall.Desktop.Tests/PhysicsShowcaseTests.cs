@@ -31,7 +31,7 @@ public sealed class PhysicsShowcaseTests : IDisposable
     }
 
     [Fact]
-    public void The_opening_volley_sticks_spears_blows_up_the_barrel_and_the_figure_falls()
+    public void OpeningVolley_SticksSpearsBlowsUpTheBarrel_AndTheFigureFalls()
     {
         var crateStarts = Crates().Select(c => c.Position).ToList();
 
@@ -49,7 +49,7 @@ public sealed class PhysicsShowcaseTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_the_ground_throws_a_spear_that_sticks_near_the_point()
+    public void ClickOnTheGround_ThrowsASpear_ThatSticksNearThePoint()
     {
         host.Advance(4.0);
         var before = SpearsUnder("Ground").Count;

@@ -30,7 +30,8 @@ public sealed class WindowSmokeTests : IDisposable
             var colours = new HashSet<int>();
             long redX = 0, redCount = 0;
             for (var y = 0; y < image.Height; y += 4)
-            for (var x = 0; x < image.Width; x += 4)
+            {
+                for (var x = 0; x < image.Width; x += 4)
             {
                 var c = Rl.GetImageColor(image, x, y);
                 colours.Add(c.R << 16 | c.G << 8 | c.B);
@@ -41,6 +42,8 @@ public sealed class WindowSmokeTests : IDisposable
                     redCount++;
                 }
             }
+            }
+
             Assert.True(colours.Count > 50, $"the picture looks blank: {colours.Count} colours");
             Assert.True(redCount > 100, $"the red cube was not found ({redCount} pixels)");
             Assert.True(redX / redCount > image.Width / 2, $"the +x cube is drawn left of centre (x = {redX / redCount})");

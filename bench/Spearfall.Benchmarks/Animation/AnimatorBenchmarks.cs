@@ -110,8 +110,11 @@ public class AnimatorBenchmarks
     {
         var walk = new AnimationClip("Walk", 1f, loop: true).AddEvent("Step", 0.25f).AddEvent("Step", 0.75f);
         foreach (var (bone, swing) in new[] { ("LeftThigh", 30f), ("RightThigh", -30f), ("LeftShin", 20f), ("RightShin", 20f), ("LeftUpperArm", -25f), ("RightUpperArm", 25f), ("Spine", 5f), ("Head", 3f) })
+        {
             for (var k = 0; k <= 4; k++)
                 walk.AddRotationKey(bone, k * 0.25f, new Vector3(swing * MathF.Sin(k * MathF.PI / 2f), 0, 0));
+        }
+
         walk.AddPositionKey("Hips", 0f, new Vector3(0, 0.95f, 0))
             .AddPositionKey("Hips", 0.25f, new Vector3(0, 1f, 0))
             .AddPositionKey("Hips", 0.5f, new Vector3(0, 0.95f, 0))

@@ -132,7 +132,10 @@ internal sealed class RawJitterStepScene : IDisposable
                 if (shape is not Trigger || travel <= 2 * StepScene.SpearRadius) continue;
                 sweeping = shape;
                 if (tree.SweepCast(shape, spear.Orientation, spear.Position, velocity, Dt, sweepFilter, null,
-                        out _, out _, out _, out _, out _)) Hits++;
+                        out _, out _, out _, out _, out _))
+                {
+                    Hits++;
+                }
             }
         }
         sweeping = null;

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Input;
-using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 

@@ -148,7 +148,10 @@ internal sealed class OptionSyntax
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+        {
             return (w, h);
+        }
+
         throw new ArgumentException($"{name} takes a size such as 540x960 (each side 64 to 16384 pixels), not '{text}'.");
     }
 }

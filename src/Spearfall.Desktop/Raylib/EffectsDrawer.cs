@@ -71,13 +71,16 @@ internal sealed class EffectsDrawer : IDisposable
     {
         var pixels = new Color[DotSize * DotSize];
         for (var y = 0; y < DotSize; y++)
-        for (var x = 0; x < DotSize; x++)
+        {
+            for (var x = 0; x < DotSize; x++)
         {
             var u = (x + 0.5f) / DotSize * 2f - 1f;
             var v = (y + 0.5f) / DotSize * 2f - 1f;
             var alpha = EffectGeometry.SoftDotAlpha(MathF.Sqrt(u * u + v * v));
             pixels[y * DotSize + x] = new Color(255, 255, 255, (byte)MathF.Round(alpha * 255));
         }
+        }
+
         return new Platform.UI.Texture("soft-dot", DotSize, DotSize, pixels);
     }
 

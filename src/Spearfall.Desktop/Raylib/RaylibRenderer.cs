@@ -83,13 +83,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var body = view.GetBody(i);
             if (!InView(frustum, body)) continue;
             var far = body.IsFarFrom(eye);
-            if (skins.TryGet(body, far, frame, out var whole)) DrawSkinned(body, whole);
+            if (skins.TryGet(body, far, frame, out var whole))
+            {
+                DrawSkinned(body, whole);
+            }
             else
+            {
                 for (var p = 0; p < body.PartCount; p++)
                 {
                     var part = body.GetPart(p);
                     DrawLit(part.MeshFor(far), part.Material, body.Tint, part.WorldMatrix);
                 }
+            }
         }
         effects.Draw(view.Effects, eye, view.Fog);
 

@@ -134,7 +134,10 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
         // The camera must see that same point; from where it sits something else may be in front of it.
         if (!engine.Physics.Raycast(camera.ScreenPointToRay(onScreen), out var seen, float.PositiveInfinity, GameLayers.Aimable, QueryTriggers.Ignore)
             || Vector3.Distance(seen.Point, along.Point) > SameSpot + SameSpotPerUnit * along.Distance)
+        {
             return false;
+        }
+
         point = onScreen;
         return true;
     }

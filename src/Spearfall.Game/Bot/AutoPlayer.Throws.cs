@@ -62,7 +62,10 @@ internal sealed partial class AutoPlayer
             aimed = true;
         }
         // Nothing to hit from here (a jump, a wall): look again a little later rather than every frame.
-        else pressThrowAt = Now + LookAgain * skill.ReactionScale;
+        else
+        {
+            pressThrowAt = Now + LookAgain * skill.ReactionScale;
+        }
     }
 
     double ThrowPause() => random.Range(MinThrowPause, MaxThrowPause) * skill.ReactionScale;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Game.Flow;
-using Spearfall.Game.Progression;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 using Spearfall.Platform.Randomness;

@@ -1,4 +1,3 @@
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Platform.Mathematics;
 using Spearfall.Platform.Tasks;

@@ -36,10 +36,10 @@ internal static class Volley
     }
 
     /// <summary>
-    /// The release: the thrower turns to the target and up to <paramref name="throwCount"/> spears of
+    /// The release: the thrower turns to <paramref name="target"/> and up to its throw count of spears of
     /// <paramref name="pool"/> leave <paramref name="hand"/> for <paramref name="holder"/>, the extra ones
     /// hidden; the pad pulses once. With <paramref name="freshTrails"/> each spear's trail starts anew.
-    /// Returns how many spears flew.
+    /// The spears that flew are put into <paramref name="volley"/>; returns how many.
     /// </summary>
     public static int Release(PlayerController thrower, SpearPool pool, Transform holder, Transform hand, Vector3 target,
         List<SpearInfo> volley, bool freshTrails)

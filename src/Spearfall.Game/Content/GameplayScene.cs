@@ -13,7 +13,6 @@ using Spearfall.Game.Progression;
 using Spearfall.Game.Ride;
 using Spearfall.Game.Settings;
 using Spearfall.Game.Spears;
-using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Progression;
 using Spearfall.Platform.Scenes;

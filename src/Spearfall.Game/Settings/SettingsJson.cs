@@ -60,7 +60,10 @@ internal static class SettingsJson
                 if (clamped != (float)v) repairs.Add($"{Volume} {volume.GetRawText()} is outside 0 to 1; it is set to {clamped:0.##}");
                 settings = settings with { MasterVolume = clamped };
             }
-            else repairs.Add(Bad(Volume, volume, "a number from 0 to 1", settings.MasterVolume.ToString("0.##")));
+            else
+            {
+                repairs.Add(Bad(Volume, volume, "a number from 0 to 1", settings.MasterVolume.ToString("0.##")));
+            }
         }
         settings = ReadFlag(root, Sound, settings.SoundOn, repairs, ref found, out var sound) ? settings with { SoundOn = sound } : settings;
         settings = ReadFlag(root, Shake, settings.ScreenShake, repairs, ref found, out var shake) ? settings with { ScreenShake = shake } : settings;

@@ -67,8 +67,10 @@ public sealed partial class Animator
         var states = c.States;
         var names = new List<string>();
         for (var s = 0; s < states.Count; s++)
+        {
             foreach (var track in states[s].Clip.Tracks)
                 if (!names.Contains(track.Bone)) names.Add(track.Bone);
+        }
         // The IK bends the arm's two bones; posing them every frame, animated or not, keeps the bends from adding up.
         foreach (var name in (ReadOnlySpan<string>)[RightUpperArmBone, RightForearmBone])
             if (!names.Contains(name) && FindBone(name) != null) names.Add(name);

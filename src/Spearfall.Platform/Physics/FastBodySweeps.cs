@@ -72,7 +72,11 @@ internal sealed class FastBodySweeps
                 if (travel <= c.Thickness || (triggersOnly && !c.IsTrigger)) continue;
                 sweeping = c;
                 if (!tree.SweepCast(c.Shape!, orientation, position, velocity, dt, filter, afterSweep,
-                        out var proxy, out _, out _, out var normal, out var time)) continue;
+                        out var proxy, out _, out _, out var normal, out var time))
+                {
+                    continue;
+                }
+
                 var target = ((IColliderShape)proxy!).Collider;
                 if (c.IsTrigger || target.IsTrigger)
                 {

@@ -128,7 +128,10 @@ public sealed partial class PhysicsWorld
         if (owner is { Body: null }) CreateBody(owner);
         var current = c.Body;
         if (current != null && wanted && !c.NeedsRebuild
-            && (owner != null ? current == owner.Body : current.Owner == null)) return;
+            && (owner != null ? current == owner.Body : current.Owner == null))
+        {
+            return;
+        }
 
         if (current != null) Unbind(c);
         c.NeedsRebuild = false;

@@ -42,7 +42,11 @@ public sealed partial class PhysicsWorld
             var shape = ((IColliderShape)proxy).Collider.Shape!;
             var body = shape.RigidBody;
             if (!NarrowPhase.MprEpa(capsule, shape, ori, body.Orientation, pos, body.Position,
-                    out _, out _, out var n, out var penetration)) continue;
+                    out _, out _, out var n, out var penetration))
+            {
+                continue;
+            }
+
             if (penetration <= depth) continue;
             depth = penetration;
             // MPR's normal points from the capsule toward the other shape.

@@ -89,7 +89,8 @@ public static class Primitives
         }
         var row = slices + 1;
         for (var r = 0; r < rings; r++)
-        for (var s = 0; s < slices; s++)
+        {
+            for (var s = 0; s < slices; s++)
         {
             var a = (ushort)(r * row + s);
             var b = (ushort)(a + row);
@@ -97,6 +98,8 @@ public static class Primitives
             var d = (ushort)(b + 1);
             indices.AddRange([a, b, c, c, b, d]);
         }
+        }
+
         var normals = positions.Select(p => Vector3.Normalize(p)).ToArray();
         return new Mesh("sphere", positions.ToArray(), normals, indices.ToArray());
     }

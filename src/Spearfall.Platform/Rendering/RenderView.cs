@@ -64,7 +64,11 @@ public sealed class RenderView
             var eye = camera.Transform;
             Effects.Build(engine.Effects, engine.Time.Now, eye.Position, eye.Right, eye.Up);
         }
-        else Effects.Clear();
+        else
+        {
+            Effects.Clear();
+        }
+
         return this;
     }
 }

@@ -156,7 +156,10 @@ public sealed class Transform
             (newParent.children ??= new List<Transform>(2)).Add(this);
             if (newParent.SceneObject.Scene != SceneObject.Scene) MoveToScene(newParent.SceneObject.Scene);
         }
-        else SceneObject.Scene.AddRoot(SceneObject);
+        else
+        {
+            SceneObject.Scene.AddRoot(SceneObject);
+        }
 
         if (keepWorldPose)
         {

@@ -9,7 +9,7 @@ namespace Spearfall.Platform.UI;
 public sealed record CallbackList
 {
     // A record, so a cloned owner gets its own list; bindings are records, so their targets are remapped.
-    List<Binding> bindings = new();
+    readonly List<Binding> bindings = new();
 
     sealed record Binding(Component? Target, Action<Component>? OnTarget, Action? Plain);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Game.Bot;
-using Spearfall.Game.Characters;
 using Spearfall.Game.Spears;
 using Spearfall.Game.Tests.Fixtures;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;

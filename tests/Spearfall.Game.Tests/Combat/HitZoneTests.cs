@@ -1,11 +1,8 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Content;
-using Spearfall.Game.Flow;
 using Spearfall.Game.Spears;
 using Spearfall.Game.Tests.Fixtures;
 using Spearfall.Platform.Physics;
-using Spearfall.Platform.Scenes;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
 namespace Spearfall.Game.Tests.Combat;

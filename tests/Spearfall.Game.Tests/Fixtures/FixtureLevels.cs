@@ -19,11 +19,14 @@ internal static class FixtureLevels
             var z = s * 20;
             var spawns = new List<string>();
             if (s < waves)
+            {
                 for (var k = 0; k < enemiesPerWave; k++)
                 {
                     var x = (k - (enemiesPerWave - 1) / 2f) * 2.5f;
                     spawns.Add($$"""{ "kind": "{{kind}}", "position": [{{F(x)}}, 0, {{z + 12}}], "eulerAngles": [0, 180, 0], "direction": [{{F(x)}}, 0, {{z + 10}}] }""");
                 }
+            }
+
             segments.Add($$"""{ "stop": { "position": [0, 0, {{z}}] }, "spawns": [{{string.Join(",", spawns)}}] }""");
         }
         var last = waves * 20;

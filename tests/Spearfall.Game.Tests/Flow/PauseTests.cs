@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Flow;
 using Spearfall.Game.Spears;
 using Spearfall.Game.Tests.Fixtures;
 using Spearfall.Platform.Input;

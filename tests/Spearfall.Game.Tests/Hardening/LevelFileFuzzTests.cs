@@ -64,8 +64,11 @@ public sealed partial class LevelFileFuzzTests : IDisposable
         if (SyntaxPlace().IsMatch(rest) || TooLarge().IsMatch(rest)) return null;
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         for (var cut = rest.IndexOf(": ", StringComparison.Ordinal); cut >= 0; cut = rest.IndexOf(": ", cut + 1, StringComparison.Ordinal))
+        {
             if (FieldPath.Leads(document.RootElement, rest[..cut], missing: rest[(cut + 2)..].StartsWith("missing", StringComparison.Ordinal)))
                 return null;
+        }
+
         return $"the message names no field of the file: {message}";
     }
 

@@ -45,9 +45,7 @@ internal static class PreferenceDamage
                 ("GameVersion1", 1), ("Coins", 1234), ("Gems", 7), ("Keys", 3), ("Level", 17), ("LevelsIndex", 2), ("WeaponsCount", 3),
                 ("WeaponsUpgradeCount", 2), ("WeaponsPrice", 45), ("WeaponsRangeCount", 77), ("WeaponsRangeUpgradeCount", 2),
                 ("WeaponsRangePrice", 45), ("PlayerHealthCount", 4), ("PlayerHealthUpgradeCount", 2), ("PlayerHealthUpgradePrice", 45),
-            })
-                s.SetInt(k, v);
-            s.SetString(OrderKey, "{\"order\":[2,0,1]}");
+            }) { s.SetInt(k, v); } s.SetString(OrderKey, "{\"order\":[2,0,1]}");
         }),
         StoreFormat.Write(s =>
         {

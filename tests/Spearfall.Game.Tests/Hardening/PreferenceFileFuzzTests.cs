@@ -5,7 +5,6 @@ using Spearfall.Game.Flow;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Tests.Fixtures;
 using Spearfall.Platform.Diagnostics;
-using Spearfall.Platform.Storage;
 
 namespace Spearfall.Game.Tests.Hardening;
 
@@ -96,7 +95,10 @@ public sealed class PreferenceFileFuzzTests
             return $"the values read are not the file's\n  file:  {readable}\n  after: {after}";
         if (readable.Texts.TryGetValue(OrderKey, out var stored) && Order(readable) is { } kept
             && kept.Order().SequenceEqual(Enumerable.Range(0, LevelCount)) && stored == Json(kept) && after.Texts[OrderKey] != stored)
+        {
             return $"a usable level order was replaced: {stored} became {after.Texts[OrderKey]}";
+        }
+
         return OnDisk(file, after);
     }
 
@@ -105,11 +107,14 @@ public sealed class PreferenceFileFuzzTests
     {
         var expected = Without(file, OrderKey);
         if (!file.Ints.ContainsKey("GameVersion1") && !file.Texts.ContainsKey("GameVersion1"))
+        {
             foreach (var (key, value) in FirstRun)
             {
                 expected.Texts.Remove(key);
                 expected.Ints[key] = value;
             }
+        }
+
         return expected;
     }
 

@@ -48,8 +48,11 @@ internal static class StoreFormat
     {
         if (section.ValueKind != JsonValueKind.Object) return false;
         foreach (var entry in section.EnumerateObject())
+        {
             if (values.Ints.ContainsKey(entry.Name) || values.Texts.ContainsKey(entry.Name) || !add(entry.Name, entry.Value))
                 return false;
+        }
+
         return true;
     }
 

@@ -55,6 +55,7 @@ public sealed class CameraFramingTests
         var camera = GM.Cam!;
         var wider = (float)width / height >= (float)PortraitWidth / PortraitHeight;
         foreach (var fx in new[] { 0.005f, 0.25f, 0.5f, 0.75f, 0.995f })
+        {
             foreach (var fy in new[] { 0.005f, 0.3f, 0.5f, 0.7f, 0.995f })
             {
                 var world3 = camera.ScreenPointToRay(new Vector2(fx * PortraitWidth, fy * PortraitHeight), PortraitWidth, PortraitHeight).GetPoint(15f);
@@ -64,6 +65,7 @@ public sealed class CameraFramingTests
                 if (wider) Assert.Equal(fy, here.Y / height, 3);
                 else Assert.Equal(fx, here.X / width, 3);
             }
+        }
     }
 
     [Theory]

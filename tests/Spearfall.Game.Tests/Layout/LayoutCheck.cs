@@ -52,6 +52,7 @@ internal static class LayoutCheck
             var layer = 0;
             CollectPieces(canvas.Transform, pieces, ref layer, new PixelRect(0, 0, width, height), placedByTheGame);
             for (var a = 0; a < pieces.Count; a++)
+            {
                 for (var b = a + 1; b < pieces.Count; b++)
                 {
                     var (first, second) = (pieces[a].Rect, pieces[b].Rect);
@@ -59,6 +60,7 @@ internal static class LayoutCheck
                     if (Overlap(first.ScreenRect, second.ScreenRect) is var area && area > 1f)
                         faults.Add($"{Path(first)} and {Path(second)} overlap by {area:0} px²");
                 }
+            }
         }
         return faults;
     }

@@ -52,7 +52,10 @@ public sealed class LevelDecoderTests
         {
             foreach (var name in new[] { "skybox", "playerRun", "playerChild", "thirdPersonView", "tutorial",
                          "cameraTarget", "vehicleSpeed", "doorArrow", "rotationObject", "trap", "props" })
+            {
                 root.Remove(name);
+            }
+
             root["playerPosition"]!.AsObject().Remove("eulerAngles");
             root["levelEnd"]!.AsObject().Remove("eulerAngles");
         });

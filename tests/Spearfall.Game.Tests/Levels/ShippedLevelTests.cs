@@ -128,8 +128,10 @@ public sealed class ShippedLevelTests
             if (GroundUnder(level, feet) is not { } ground || MathF.Abs(ground - from.Y) > Tolerance)
                 return false;
             foreach (var height in new[] { 0.3f, 0.9f, 1.6f })
+            {
                 if (InsideAny(level, feet + new Vector3(0f, height, 0f)))
                     return false;
+            }
         }
         return true;
     }

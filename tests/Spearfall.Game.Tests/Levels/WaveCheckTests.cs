@@ -16,6 +16,7 @@ public sealed class WaveCheckTests : IDisposable
         var path = Level.Paths!;
         Assert.Equal([3, 3, 0], path.Path.Select(p => p.ListOfEnemies.Count));
         for (var s = 0; s < 2; s++)
+        {
             for (var k = 0; k < 3; k++)
             {
                 var enemy = path.Path[s].ListOfEnemies[k];
@@ -23,6 +24,7 @@ public sealed class WaveCheckTests : IDisposable
                 Assert.True(enemy.SceneObject.ActiveInHierarchy);
                 Assert.Same(path.Path[s].TargetEnemiesDirection[k], enemy.Direction);
             }
+        }
     }
 
     [Fact]

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Looks;
-using Spearfall.Game.Feedback;
 using Spearfall.Game.Tests.Fixtures;
-using Spearfall.Platform.Rendering;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
 namespace Spearfall.Game.Tests.Look;
@@ -46,9 +44,12 @@ public sealed class SkyLightingTests
             var down = -look.LightDirection.Y;
             Assert.True(down >= MathF.Sin(23.9f * MathF.PI / 180f), $"light {look.LightDirection} comes in too flat");
             if (look.Sky.SunDirection is { } sun)
+            {
                 Assert.True(new Vector2(sun.X, sun.Z).Length() < 1e-3f
                     || Vector2.Dot(new Vector2(sun.X, sun.Z), -new Vector2(look.LightDirection.X, look.LightDirection.Z)) > 0,
                     $"light {look.LightDirection} does not come from the sun at {sun}");
+            }
+
             Assert.Equal(look.Sky.Horizon, look.Fog.Color);
             Assert.True(look.Fog.End > look.Fog.Start);
         }

@@ -43,13 +43,18 @@ public class CharacterAnimationTests
     {
         var raised = new HashSet<string>();
         foreach (var (kind, controller) in Controllers())
-        foreach (var state in controller.States)
-        foreach (var e in state.Clip.Events)
+        {
+            foreach (var state in controller.States)
+            {
+                foreach (var e in state.Clip.Events)
         {
             Assert.InRange(e.Time, 0f, state.Clip.Length);
             Assert.Contains(e.Name, EventNames);
             raised.Add(e.Name);
         }
+            }
+        }
+
         Assert.Equal(EventNames.Order(), raised.Order());
     }
 
@@ -76,7 +81,7 @@ public class CharacterAnimationTests
     [Theory]
     [InlineData(nameof(CharacterKind.Player))]
     [InlineData(nameof(CharacterKind.SpearEnemy))]
-    public void A_throw_lets_go_once_partway_and_resets_at_its_end(string kindName)
+    public void Throw_LetsGoOncePartway_AndResetsAtItsEnd(string kindName)
     {
         using var f = new ModelFixture();
         var rig = f.Character(Enum.Parse<CharacterKind>(kindName));
@@ -97,7 +102,7 @@ public class CharacterAnimationTests
     [Theory]
     [InlineData(nameof(CharacterKind.SwordEnemy))]
     [InlineData(nameof(CharacterKind.SwordShieldEnemy))]
-    public void A_sword_strike_lands_every_second_or_so_and_its_lunge_comes_back_to_where_it_began(string kindName)
+    public void SwordStrike_LandsEverySecondOrSo_AndItsLungeComesBackToWhereItBegan(string kindName)
     {
         using var f = new ModelFixture();
         var rig = f.Character(Enum.Parse<CharacterKind>(kindName));

@@ -26,7 +26,7 @@ public class HandHoldTests
     [Theory]
     [InlineData(nameof(CharacterKind.Player))]
     [InlineData(nameof(CharacterKind.SpearEnemy))]
-    public void Standing_and_walking_a_thrower_keeps_its_fist_on_the_aiming_pose_with_or_without_the_hand_ik(string kindName)
+    public void Thrower_KeepsItsFistOnTheAimingPose_StandingAndWalkingWithOrWithoutTheHandIk(string kindName)
     {
         using var f = new ModelFixture();
         var rig = f.Character(Enum.Parse<CharacterKind>(kindName), new Vector3(2, 0, -1));

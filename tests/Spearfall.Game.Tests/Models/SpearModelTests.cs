@@ -11,7 +11,7 @@ public class SpearModelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_spear_flies_point_first_with_its_solid_collider_on_the_root_and_its_trigger_on_a_direct_child(bool enemySide)
+    public void Spear_FliesPointFirst_WithItsSolidColliderOnTheRootAndItsTriggerOnADirectChild(bool enemySide)
     {
         using var f = new ModelFixture();
         var spear = SpearModels.BuildSpear(f.Scene, enemySide);
@@ -64,7 +64,7 @@ public class SpearModelTests
     [Theory]
     [InlineData(nameof(CharacterKind.SpearEnemy), 1.45f)]
     [InlineData(nameof(CharacterKind.Player), 1.1f)]
-    public void A_spear_thrown_hard_from_twenty_units_is_caught_by_a_bone_of_the_character_it_meets(string kindName, float aimHeight)
+    public void Spear_IsCaughtByABoneOfTheCharacterItMeets_WhenThrownHardFromTwentyUnits(string kindName, float aimHeight)
     {
         using var f = new ModelFixture();
         var rig = f.Character(Enum.Parse<CharacterKind>(kindName), new Vector3(0, 0, 20));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
-using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;

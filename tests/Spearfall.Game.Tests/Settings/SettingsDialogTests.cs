@@ -103,9 +103,13 @@ public sealed class SettingsDialogTests : IDisposable
         foreach (var (name, r) in rects)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{name} at {r} is off the {width}x{height} screen");
         foreach (var (a, ra) in rects)
-        foreach (var (b, rb) in rects)
-            if (string.CompareOrdinal(a, b) < 0)
+        {
+            foreach (var (b, rb) in rects)
+            {
+                if (string.CompareOrdinal(a, b) < 0)
                 Assert.False(ra.X < rb.Max.X && rb.X < ra.Max.X && ra.Y < rb.Max.Y && rb.Y < ra.Max.Y, $"{a} {ra} overlaps {b} {rb}");
+            }
+        }
     }
 
     [Fact]

@@ -72,12 +72,14 @@ public class GameSoundsTests
     {
         var clips = Group(group);
         for (var a = 0; a < clips.Length; a++)
+        {
             for (var b = a + 1; b < clips.Length; b++)
             {
                 var length = Differs(clips[a].Duration, clips[b].Duration);
                 var colour = Differs(SoundMeasures.ZeroCrossingsPerSecond(clips[a].Samples, Synth.SampleRate), SoundMeasures.ZeroCrossingsPerSecond(clips[b].Samples, Synth.SampleRate));
                 Assert.True(length || colour, $"{clips[a].Name} and {clips[b].Name} are too alike.");
             }
+        }
     }
 
     static bool Differs(float x, float y) => MathF.Abs(x - y) >= 0.05f * MathF.Max(x, y);

@@ -75,8 +75,11 @@ internal static class SoundMeasures
         }
         var best = scores.Max();
         for (var lag = minLag; lag <= maxLag; lag++)
+        {
             if (scores[lag] >= 0.9 * best && IsLocalPeak(scores, lag, minLag, maxLag))
                 return (float)sampleRate / lag;
+        }
+
         throw new InvalidOperationException("No pitch found.");
     }
 

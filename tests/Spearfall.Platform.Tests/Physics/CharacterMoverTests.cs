@@ -8,7 +8,7 @@ public class CharacterMoverTests
     [Theory]
     [InlineData(0.05f)]
     [InlineData(3f)]
-    public void A_falling_mover_lands_on_the_ground_and_does_not_pass_through(float fallPerFrame)
+    public void FallingMover_LandsOnTheGround_WithoutPassingThrough(float fallPerFrame)
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

@@ -31,7 +31,7 @@ public class QueryTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_collider_turned_from_outside_is_found_where_it_now_lies(bool dynamic)
+    public void Collider_IsFoundWhereItNowLies_WhenTurnedFromOutside(bool dynamic)
     {
         using var f = new PhysicsFixture();
         var bar = f.Box("Bar", Vector3.Zero, new Vector3(10, 0.2f, 0.2f), dynamic ? Kind.Dynamic : Kind.Static);

@@ -84,7 +84,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(0f, 0.2f, 0.3f)]
     [InlineData(0.9f, 1.5f, 3f)]
-    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float lowest, float highest)
+    public void Bounciness_DecidesHowHighADroppedBallComesBack(float bounciness, float lowest, float highest)
     {
         // Dropped from 3, its centre is 0.25 above the ground when it touches.
         using var f = new PhysicsFixture();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spearfall.Platform.Physics;
-using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Tests.Physics;
 
@@ -215,7 +214,7 @@ public class TriggerReportTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_pair_the_layers_come_to_allow_meets_where_it_rests(bool byMovingTheBall)
+    public void Pair_MeetsWhereItRests_WhenTheLayersComeToAllowIt(bool byMovingTheBall)
     {
         using var f = new PhysicsFixture();
         f.Physics.SetLayersCollide(3, 4, false);

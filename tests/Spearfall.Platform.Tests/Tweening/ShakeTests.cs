@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Platform.Tweening;
 
 namespace Spearfall.Platform.Tests.Tweening;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 using static Spearfall.Game.Content.Interface.Widgets;

@@ -1,5 +1,4 @@
 using Spearfall.Platform.Scenes;
-using Spearfall.Platform.UI;
 
 namespace Spearfall.Game.Content.Interface;
 

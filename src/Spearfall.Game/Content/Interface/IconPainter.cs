@@ -16,11 +16,13 @@ internal static class IconPainter
     {
         var pixels = new Color[width * height];
         for (var row = 0; row < height; row++)
-        for (var column = 0; column < width; column++)
+        {
+            for (var column = 0; column < width; column++)
         {
             float r = 0, g = 0, b = 0, a = 0;
             for (var sy = 0; sy < Samples; sy++)
-            for (var sx = 0; sx < Samples; sx++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
             {
                 var u = (column + (sx + 0.5f) / Samples) / width;
                 var v = (row + (sy + 0.5f) / Samples) / height;
@@ -31,9 +33,13 @@ internal static class IconPainter
                 b += c.B * alpha;
                 a += alpha;
             }
-            pixels[row * width + column] = a <= 0 ? Color.Clear
+                }
+
+                pixels[row * width + column] = a <= 0 ? Color.Clear
                 : new Color((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)MathF.Round(a / (Samples * Samples) * 255));
         }
+        }
+
         return new Texture(name, width, height, pixels);
     }
 

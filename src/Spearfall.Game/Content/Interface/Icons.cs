@@ -101,7 +101,11 @@ internal static class Icons
         if (InCapsule(p, butt, neck, width)) return Wood;
         if (NearPolygon(p, head, grow) || InCapsule(p, bandTop, bandBottom, width * 1.3f + grow)
             || InCapsule(p, butt, capEnd, width * 1.15f + grow) || InCapsule(p, butt, neck, width + grow)
-            || InCapsule(p, grip - along * width, grip + along * width, width * 1.2f + grow)) return Outline;
+            || InCapsule(p, grip - along * width, grip + along * width, width * 1.2f + grow))
+        {
+            return Outline;
+        }
+
         return Color.Clear;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
-using Spearfall.Platform.UI;
 
 namespace Spearfall.Game.Content.Interface;
 

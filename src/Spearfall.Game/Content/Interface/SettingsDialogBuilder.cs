@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Settings;
-using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 using static Spearfall.Game.Content.Interface.Widgets;

@@ -1,10 +1,7 @@
 using Spearfall.Game.Feedback;
-using System.Numerics;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Ride;
-using Spearfall.Platform.Physics;
-using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Content.LevelBuilding;

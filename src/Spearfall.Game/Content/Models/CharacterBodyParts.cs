@@ -19,8 +19,11 @@ internal static class CharacterBodyParts
                     .Box(new(0, 0.06f, 0), new(0.34f, 0.06f, 0.22f), look.Boots)
                     .Box(new(0, 0.06f, 0.11f), new(0.07f, 0.05f, 0.02f), look.Trim);
                 if (look.ChestPlate)
+                {
                     for (var i = -1; i <= 1; i++)
                         m.Box(new(i * 0.1f, -0.12f, 0.118f), new(0.08f, 0.15f, 0.015f), look.Armour);
+                }
+
                 break;
             case Spine:
                 m.Box(new(0, 0.15f, 0), new(0.3f, 0.32f, 0.19f), look.Tunic);

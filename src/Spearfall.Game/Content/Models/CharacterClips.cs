@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Platform.Animation;
 using static Spearfall.Game.Content.Models.CharacterSkeleton;
@@ -69,8 +68,11 @@ internal static partial class CharacterClips
         var c = Hit(stance, "Hit3", 0.44f);
         c.Hips(0f, HipsHeight).Hips(0.14f, 0.87f, -0.09f).Hips(0.44f, HipsHeight);
         foreach (var (thigh, shin) in (ReadOnlySpan<(string, string)>)[(LeftThigh, LeftShin), (RightThigh, RightShin)])
+        {
             c.Turn(thigh, 0f, 0).Turn(thigh, 0.14f, -35).Turn(thigh, 0.44f, 0)
                 .Turn(shin, 0f, 0).Turn(shin, 0.14f, 55).Turn(shin, 0.44f, 0);
+        }
+
         return c.Turn(Spine, 0f, 0).Turn(Spine, 0.14f, 28, -8, 0).Turn(Spine, 0.44f, 0)
             .Turn(Head, 0f, 0).Turn(Head, 0.14f, 20).Turn(Head, 0.44f, 0)
             .LeftArm(0.14f, -50, -20)

@@ -96,8 +96,11 @@ internal static class VehicleModels
     {
         var m = new MeshComposer();
         foreach (var x in (ReadOnlySpan<float>)[-0.8f, 0.8f])
-        foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
             Crystal(m, new Vector3(x, -0.42f, z), 0.13f, 0.22f);
+        }
+
         Crystal(m, new Vector3(0, -0.6f, 0), 0.22f, 0.4f);
         return m.Build("HoverStones");
     }

@@ -114,8 +114,11 @@ internal static class LevelDecoder
         var direction = fields.Optional("direction");
         // A spear thrower walks to its marker before it throws; without one it would have nowhere to go.
         if (direction is null && kind == EnemyKind.Spear)
+        {
             throw new LevelFileException(value.FileName, value.FieldPath("direction"),
                 "missing: a spear thrower needs the marker it walks to before it throws");
+        }
+
         return new SpawnData(kind, pose, direction?.AsVector() ?? pose.Position);
     }
 

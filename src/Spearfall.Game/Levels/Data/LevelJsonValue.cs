@@ -105,7 +105,10 @@ internal readonly struct LevelJsonValue(string fileName, string path, JsonElemen
             || !byte.TryParse(text.AsSpan(1, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var r)
             || !byte.TryParse(text.AsSpan(3, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var g)
             || !byte.TryParse(text.AsSpan(5, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var b))
+        {
             throw Error($"must be a colour \"#RRGGBB\", got \"{text}\"");
+        }
+
         return new Color(r, g, b);
     }
 
@@ -114,8 +117,11 @@ internal readonly struct LevelJsonValue(string fileName, string path, JsonElemen
     {
         var text = AsString();
         foreach (var (name, value) in names)
+        {
             if (name == text)
                 return value;
+        }
+
         throw Error($"unknown {what} '{text}' ({string.Join(", ", names.Select(n => n.Name))})");
     }
 

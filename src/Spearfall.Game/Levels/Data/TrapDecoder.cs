@@ -21,8 +21,11 @@ internal static class TrapDecoder
         if (field is not { IsNull: false } value) return null;
         var fields = value.Fields("trigger", "parts", "bodies", "speed");
         if (segmentCount < MinimumSegments)
+        {
             throw value.Error(
                 $"a trap needs a level of at least {MinimumSegments} segments, got {segmentCount}: it holds the jump to the last one, which must not be the second");
+        }
+
         var speed = fields.Optional("speed") is { } speedField ? Speed(speedField) : DefaultSpeed;
         return new TrapData(
             Box(fields.Required("trigger")),

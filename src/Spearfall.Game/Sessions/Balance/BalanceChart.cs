@@ -50,7 +50,10 @@ internal static class BalanceChart
                     $"<rect class=\"win-rate\" x=\"{N(middle - group * 0.3)}\" y=\"{N(Top + PlotHeight - height)}\" width=\"{N(group * 0.6)}\" height=\"{N(height)}\" fill=\"{(report.BreaksCurve(i) ? WarningColour : BarColour)}\"/>\n");
                 Text(svg, middle, Top + PlotHeight - height - 5, Percent(rate), "middle", size: 11);
             }
-            if (level.TimeMean is not { } mean) TimeLine(svg, points);
+            if (level.TimeMean is not { } mean)
+            {
+                TimeLine(svg, points);
+            }
             else
             {
                 var y = TimeY(mean, timeTop);
@@ -80,8 +83,11 @@ internal static class BalanceChart
     static void TimeLine(StringBuilder svg, List<(double X, double Y)> points)
     {
         if (points.Count > 1)
+        {
             svg.Append(CultureInfo.InvariantCulture,
                 $"<polyline class=\"time-line\" points=\"{string.Join(' ', points.Select(p => N(p.X) + "," + N(p.Y)))}\" fill=\"none\" stroke=\"{TimeColour}\" stroke-width=\"1.5\"/>\n");
+        }
+
         points.Clear();
     }
 

@@ -45,8 +45,11 @@ internal static class BalanceMarkdown
         {
             text.Append("## Runs without a result\n\n");
             foreach (var p in report.Problems)
+            {
                 text.Append(CultureInfo.InvariantCulture,
                     $"- level {p.Job.Level}, run {p.Job.Run}, seed {p.Job.Seed}: {(p.Outcome == RunOutcome.Unfinished ? "no result within the frame limit" : p.Error)}\n");
+            }
+
             text.Append('\n');
         }
         text.Append(CultureInfo.InvariantCulture,

@@ -80,8 +80,11 @@ public static class BalanceSimulation
         File.WriteAllText(Path.Combine(folder, CsvFile), BalanceCsv.Write(report));
         File.WriteAllText(Path.Combine(folder, ChartFile), BalanceChart.Write(report));
         foreach (var l in report.Levels)
+        {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {l.Level} ({l.Name}): {Percent(l.WinRate)} won, {(l.TimeMean is { } t ? Fixed(t, 1) + " s to finish" : "never finished")}"));
+        }
+
         output.WriteLine($"Wrote {MarkdownFile}, {CsvFile} and {ChartFile} into {folder}.");
         var broken = results.Count(r => r.Outcome == RunOutcome.Broken);
         if (broken == 0) return 0;

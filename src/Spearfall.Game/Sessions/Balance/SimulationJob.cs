@@ -12,8 +12,11 @@ public readonly record struct SimulationJob(int Level, int Run, int Seed)
     {
         var jobs = new List<SimulationJob>(levels.Count * runs);
         for (var run = 0; run < runs; run++)
+        {
             for (var i = levels.Count - 1; i >= 0; i--)
                 jobs.Add(new SimulationJob(levels[i], run, unchecked(baseSeed + run)));
+        }
+
         return jobs;
     }
 }

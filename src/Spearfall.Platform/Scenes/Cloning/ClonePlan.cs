@@ -65,8 +65,11 @@ internal sealed class ClonePlan
         if (ft.IsArray && ft.GetArrayRank() == 1) return FieldFix.CopyArray;
         if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) return FieldFix.CopyList;
         if (IsUnsupportedCollection(ft))
+        {
             throw new InvalidOperationException(
                 $"{field.DeclaringType!.Name}.{field.Name} is a {ft.Name}, which cloning cannot copy; use a List or an array, or mark the field [NotCloned].");
+        }
+
         return IsRecord(ft) ? FieldFix.CopyRecord : FieldFix.Map;
     }
 
@@ -167,7 +170,9 @@ internal sealed class ClonePlan
     {
         // Component's own bookkeeping is reset by the cloner itself.
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 yield return f;
+        }
     }
 }

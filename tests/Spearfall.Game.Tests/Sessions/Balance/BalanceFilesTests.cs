@@ -16,14 +16,23 @@ public sealed class BalanceFilesTests
         for (var i = 0; i < line.Length; i++)
         {
             var c = line[i];
-            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"') cell.Append(line[++i]);
-            else if (c == '"') quoted = !quoted;
+            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"')
+            {
+                cell.Append(line[++i]);
+            }
+            else if (c == '"')
+            {
+                quoted = !quoted;
+            }
             else if (c == ',' && !quoted)
             {
                 cells.Add(cell.ToString());
                 cell.Clear();
             }
-            else cell.Append(c);
+            else
+            {
+                cell.Append(c);
+            }
         }
         cells.Add(cell.ToString());
         return cells;

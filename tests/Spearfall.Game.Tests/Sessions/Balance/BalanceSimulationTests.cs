@@ -1,4 +1,3 @@
-using Spearfall.Game.Sessions;
 using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Game.Tests.Sessions.Balance;
