@@ -125,6 +125,10 @@ public sealed partial class GameSession
         {
             throw new SessionException(e.Message);
         }
+        catch (DataFolderInUseException e)
+        {
+            throw new SessionException(e.Message, folderInUse: true);
+        }
     }
 
     /// <summary>The recorder of this run, its header written; a file that cannot be made is said in one line.</summary>
