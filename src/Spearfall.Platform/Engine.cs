@@ -25,6 +25,8 @@ public sealed class Engine : IDisposable
     /// <summary>Longest stretch of time one frame may cover; after a stall the game slows rather than spirals.</summary>
     public const double MaxFrameTime = 0.2;
 
+    const int PresentationSeedSalt = 0x5EED_F00D;
+
     readonly EngineOptions options;
     double physicsDebt;
 
@@ -37,6 +39,8 @@ public sealed class Engine : IDisposable
         Log = new Log(Path.Combine(DataFolder, "spearfall.log"), options.LogToConsole);
         Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log);
         Random = new GameRandom(options.Seed);
+        // Its own stream, seeded apart: what only shows or sounds never moves the game's numbers.
+        PresentationRandom = new GameRandom(unchecked(options.Seed ^ PresentationSeedSalt));
         Lifecycle = new Lifecycle(this);
         Cloner = new Cloner(this);
         Tasks = new TaskScheduler(this);
@@ -56,6 +60,12 @@ public sealed class Engine : IDisposable
     public PreferenceStore Preferences { get; }
     public Log Log { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Random numbers for presentation only (effects, sound variations, shake paths). Drawing from it
+    /// never changes <see cref="Random"/>, so a look or a sound can change without moving any rule of play.
+    /// </summary>
+    public GameRandom PresentationRandom { get; }
     public Screen Screen { get; } = new();
 
     /// <summary>Rigid bodies, colliders, triggers and the ray cast and overlap queries.</summary>

@@ -34,6 +34,21 @@ public class CoreServicesTests
         Assert.Equal(2f, random.Range(2f, 2f));
     }
 
+    [Fact]
+    public void PresentationRandom_LeavesTheGamesNumbersAlone_AndRepeatsForASeed()
+    {
+        using var quiet = new HeadlessHost(seed: 9);
+        using var busy = new HeadlessHost(seed: 9);
+        using var again = new HeadlessHost(seed: 9);
+        var drawn = Enumerable.Range(0, 50).Select(_ => busy.Engine.PresentationRandom.Range(0, 1000)).ToArray();
+
+        Assert.Equal(drawn, Enumerable.Range(0, 50).Select(_ => again.Engine.PresentationRandom.Range(0, 1000)));
+        Assert.Equal(
+            Enumerable.Range(0, 20).Select(_ => quiet.Engine.Random.Range(0, 1000)),
+            Enumerable.Range(0, 20).Select(_ => busy.Engine.Random.Range(0, 1000)));
+        Assert.NotEqual(drawn.Take(20), Enumerable.Range(0, 20).Select(_ => again.Engine.Random.Range(0, 1000)));
+    }
+
     public sealed class LevelOrder
     {
         public int[]? order;
