@@ -142,12 +142,17 @@ internal sealed partial class GameManager : Component
         CustomAnaltyics.instance!.LevelCompleteAnaltyics(GameKeys.instance!.GetLevelNumber());
     }
 
-    static void PayReward(int coins)
+    /// <summary>
+    /// Pays a result's coins and writes the save at once, not at the frame's end: the result's event
+    /// follows, and a game killed in between must never have logged a reward its save lacks.
+    /// </summary>
+    void PayReward(int coins)
     {
         var wallet = GameCurrencyHandler.instance!;
         wallet.AddToCoins(coins);
         wallet.SaveCoins();
         wallet.UpdateUI();
+        Engine.Preferences.Save();
     }
 
     /// <summary>Replays the level: a full reload of the gameplay scene.</summary>
