@@ -166,13 +166,14 @@ internal sealed partial class GameManager : Component
         try
         {
             var keys = GameKeys.instance!;
-            var n = keys.GetLevelNumber() + 1;
+            // The number counts levels played; at the int limit it stays there rather than turn negative.
+            var played = keys.GetLevelNumber();
+            var n = played == int.MaxValue ? played : played + 1;
             keys.SetLevelNumber(n);
             var count = LevelManager.instance!.Levels.Count;
             if (n % (count + 1) == 0) LevelManager.instance.LevelsArrayReshuffle();
-            var i = keys.GetLevelNumberIndex() + 1;
-            if (i > count) i = 1;
-            keys.SetLevelNumberIndex(i);
+            var index = keys.GetLevelNumberIndex();
+            keys.SetLevelNumberIndex(index >= count ? 1 : index + 1);
         }
         catch (Exception e)
         {
