@@ -46,7 +46,7 @@ internal sealed partial class AutoPlayer
         var coins = keys.GetCoins();
         Button? best = null;
         var bestPrice = int.MaxValue;
-        Consider(ui.UpgradeWeaponsCount, keys.GetWeaponsPrice(), open: true);
+        Consider(ui.UpgradeWeaponsCount, keys.GetWeaponsPrice(), open: !UpgradeManager.SpearCountAtCap(keys));
         Consider(ui.UpgradeWeaponRange, keys.GetWeaponsRangePrice(), open: true);
         Consider(ui.UpgradeHealth, keys.GetPlayerHealthUpgradePrice(), open: keys.GetPlayerHealthCount() < UpgradeManager.HealthCap);
         return best;

@@ -142,12 +142,17 @@ internal sealed partial class GameManager : Component
         CustomAnaltyics.instance!.LevelCompleteAnaltyics(GameKeys.instance!.GetLevelNumber());
     }
 
-    static void PayReward(int coins)
+    /// <summary>
+    /// Pays a result's coins and writes the save at once, not at the frame's end: the result's event
+    /// follows, and a game killed in between must never have logged a reward its save lacks.
+    /// </summary>
+    void PayReward(int coins)
     {
         var wallet = GameCurrencyHandler.instance!;
         wallet.AddToCoins(coins);
         wallet.SaveCoins();
         wallet.UpdateUI();
+        Engine.Preferences.Save();
     }
 
     /// <summary>Replays the level: a full reload of the gameplay scene.</summary>
@@ -161,13 +166,14 @@ internal sealed partial class GameManager : Component
         try
         {
             var keys = GameKeys.instance!;
-            var n = keys.GetLevelNumber() + 1;
+            // The number counts levels played; at the int limit it stays there rather than turn negative.
+            var played = keys.GetLevelNumber();
+            var n = played == int.MaxValue ? played : played + 1;
             keys.SetLevelNumber(n);
             var count = LevelManager.instance!.Levels.Count;
             if (n % (count + 1) == 0) LevelManager.instance.LevelsArrayReshuffle();
-            var i = keys.GetLevelNumberIndex() + 1;
-            if (i > count) i = 1;
-            keys.SetLevelNumberIndex(i);
+            var index = keys.GetLevelNumberIndex();
+            keys.SetLevelNumberIndex(index >= count ? 1 : index + 1);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spearfall.Game.Progression;
 using Spearfall.Platform;
 using Spearfall.Platform.Input;
 using Spearfall.Platform.Scenes;
@@ -124,20 +125,23 @@ internal sealed class PauseManager : Component
     /// <summary>Plays the level again from its start: the retry reload, then the run starts at once.</summary>
     public void RestartLevel()
     {
-        if (Leave()) Restart?.Ask();
+        if (Leave("restart level")) Restart?.Ask();
     }
 
     /// <summary>Back to the main menu of a freshly loaded scene, on the same level.</summary>
-    public void QuitToMenu() => Leave();
+    public void QuitToMenu() => Leave("quit to menu");
 
     /// <summary>
     /// Leaves the paused run through the game's reload. A result that was waiting out its delay lands
-    /// first: the run's end was already decided, and leaving must neither drop nor repeat it.
+    /// first: the run's end was already decided, and leaving must neither drop nor repeat it. A run
+    /// left without a result gets a log line and no progression event, since a failure there means a death.
     /// </summary>
-    bool Leave()
+    bool Leave(string how)
     {
         if (!paused || Game is not { } game) return false;
         game.SettlePendingResult();
+        if (game.IsGamePlayState() && GameKeys.instance is { } keys)
+            Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {keys.GetLevelNumber()} abandoned ({how})"));
         Resume();
         game.RetryBtn();
         return true;

@@ -118,7 +118,7 @@ internal sealed class LevelManager : Component
     {
         var keys = GameKeys.instance!;
         var number = keys.GetLevelNumber();
-        var index = keys.GetLevelNumberIndex();
+        var index = RepairedLevelIndex(keys);
         if (TestLevel)
         {
             index = levelnumber;
@@ -167,6 +167,20 @@ internal sealed class LevelManager : Component
             follower.UIThatWillFollow = ui.TutorialJevalinTargetScreenParent?.SceneObject;
             follower.FollowPlayer = true;
         }
+    }
+
+    /// <summary>
+    /// The stored level index; one outside 1..count plays the first entry of the order, and is stored as
+    /// 1 so that the next level after it is the second, not another out-of-range index.
+    /// </summary>
+    int RepairedLevelIndex(GameKeys keys)
+    {
+        var index = keys.GetLevelNumberIndex();
+        if (index >= 1 && index <= Levels.Count) return index;
+        Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The stored level index {index} is outside 1..{Levels.Count}; it is 1 now, the first level of the order."));
+        keys.SetLevelNumberIndex(1);
+        return 1;
     }
 
     /// <summary>Shuffles the list (forward Fisher-Yates) and stores it as positions read back from the level names.</summary>

@@ -28,6 +28,7 @@ internal sealed class GameCurrencyHandler : Component
         EngineSlot<GameCurrencyHandler>.Set(Engine, this);
         if (GK != null)
         {
+            RepairNegativeCoins(GK);
             Coins = GK.GetCoins();
             Gems = GK.GetGems();
             assignValue = true;
@@ -37,8 +38,17 @@ internal sealed class GameCurrencyHandler : Component
 
     protected override void OnFirstFrame() => Update_?.Invoke();
 
-    /// <summary>Adds to the running balance, floored at 0; the store is not written.</summary>
-    public void AddToCoins(int amount) => Coins = Math.Max(0, Coins + amount);
+    /// <summary>A balance below 0 was never earned: it is stored as 0, so that neither the label nor the next reward counts from it.</summary>
+    void RepairNegativeCoins(GameKeys keys)
+    {
+        var stored = keys.GetCoins();
+        if (stored >= 0) return;
+        Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The stored coins were {stored}, below 0; they are 0 now."));
+        keys.SetCoins(0);
+    }
+
+    /// <summary>Adds to the running balance, floored at 0 and saturating at the int limit; the store is not written.</summary>
+    public void AddToCoins(int amount) => Coins = (int)Math.Clamp((long)Coins + amount, 0, int.MaxValue);
 
     public void SaveCoins() => GK!.SetCoins(Coins);
 

@@ -7,8 +7,9 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Progression;
 
 /// <summary>
-/// Sells three permanent upgrades for stored coins: five more spears per throw, one more unit of
-/// throw speed, one more health point (at most 10). Each purchase raises its price.
+/// Sells three permanent upgrades for stored coins: five more spears per throw (while the count stays
+/// within the spears a pool holds), one more unit of throw speed, one more health point (at most 10).
+/// Each purchase raises its price.
 /// </summary>
 internal sealed class UpgradeManager : Component
 {
@@ -17,6 +18,9 @@ internal sealed class UpgradeManager : Component
     public const int PriceCap = 100;
     public const int SpearsPerPurchase = 5;
     public const string MaxText = "MAX";
+
+    /// <summary>A volley throws at most the spears a pool holds, so the count is never sold past it.</summary>
+    public const int SpearCountCap = PlayerManager.PoolSize;
 
     /// <summary>The UpgradeManager of the engine running on this thread.</summary>
     public static UpgradeManager? instance => EngineSlot<UpgradeManager>.Value;
@@ -33,8 +37,12 @@ internal sealed class UpgradeManager : Component
         WeaponHealthUIUpdate(Keys.GetPlayerHealthUpgradePrice(), Keys.GetPlayerHealthUpgradeCount());
     }
 
+    /// <summary>At 496 spears the next five would pass the pool's 500: the count is at its cap.</summary>
+    internal static bool SpearCountAtCap(GameKeys keys) => keys.GetWeaponsCount() > SpearCountCap - SpearsPerPurchase;
+
     public void BuyWeapons()
     {
+        if (SpearCountAtCap(Keys)) return;
         if (!Pay(Keys.GetWeaponsPrice())) return;
         Keys.SetWeaponsCount(Keys.GetWeaponsCount() + SpearsPerPurchase);
         Keys.SetWeaponsUpgradeCount(Keys.GetWeaponsUpgradeCount() + 1);
@@ -80,7 +88,7 @@ internal sealed class UpgradeManager : Component
 
     void WeaponUIUpdate(int price, int UpgradeCount)
     {
-        SetText(UI.UpgradeWeaponPriceText, Text(price));
+        SetText(UI.UpgradeWeaponPriceText, SpearCountAtCap(Keys) ? MaxText : Text(price));
         SetText(UI.UpgradeWeaponUpradeCountText, Text(UpgradeCount));
     }
 

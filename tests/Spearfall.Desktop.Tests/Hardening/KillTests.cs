@@ -97,11 +97,10 @@ public sealed class KillTests : IDisposable
             return null;
         }
 
-        // Each result pays its coins and sends its event in one frame; the store reaches the disk at the
-        // frame's end, so a kill in between leaves the event without its coins. Nothing else may differ.
+        // A result writes the save with its coins first and then sends its event, so the save covers every
+        // result logged; a kill between the two leaves one result saved whose event never came. Nothing else may differ.
         var coins = before.Coins;
         var level = before.Level;
-        var lastReward = 0;
         var lastWasComplete = false;
         foreach (var e in events.Skip(before.EventLines))
         {
@@ -112,15 +111,14 @@ public sealed class KillTests : IDisposable
                 fault = $"an event of level {label} while level {level} was being played: {e}";
                 return null;
             }
-            lastReward = status switch { "complete" => 25, "fail" => 10, _ => 0 };
             lastWasComplete = status == "complete";
-            coins += lastReward;
+            coins += status switch { "complete" => 25, "fail" => 10, _ => 0 };
             if (lastWasComplete) level++;
         }
         var stored = new Saved(store.GetInt("Coins"), store.GetInt("Level"), events.Count);
-        if (stored.Coins != coins && stored.Coins != coins - lastReward)
+        if (stored.Coins != coins && stored.Coins != coins + 10 && stored.Coins != coins + 25)
         {
-            fault = $"the store holds {stored.Coins} coins; the events since the last check make it {coins} (or {coins - lastReward} if the last one's frame was cut short)";
+            fault = $"the store holds {stored.Coins} coins; the events since the last check make it {coins} (or one result more, saved before its event was sent)";
             return null;
         }
         if (stored.Level != level && !(lastWasComplete && stored.Level == level - 1))

@@ -39,6 +39,17 @@ public sealed class AutoPlayerShopTests
         Assert.Equal(6, Player.WeaponThrowCount);
     }
 
+    [Fact]
+    public void ItPassesOverTheSpearCountAtItsCap_AndBuysTheNextCheapest()
+    {
+        using var session = InTheMenu(tutorial: false, coins: 20);
+        Keys.SetWeaponsCount(496);
+        Keys.SetWeaponsPrice(5);
+        session.World.RunUntil(() => GM.gamestate == GameState.GamePlay, 10, "Play");
+        Assert.Equal([UI.UpgradeWeaponRange!, UI.PlayButton!], session.Presses.Select(ButtonUnder));
+        Assert.Equal((496, 76, 5), (Keys.GetWeaponsCount(), Keys.GetWeaponsRangeCount(), Keys.GetCoins()));
+    }
+
     [Theory]
     [InlineData(false, 14, true)]
     [InlineData(true, 100, true)]

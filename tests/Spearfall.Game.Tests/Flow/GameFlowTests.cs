@@ -1,4 +1,5 @@
 using Spearfall.Game.Flow;
+using Spearfall.Game.Progression;
 using Spearfall.Game.Tests.Fixtures;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
@@ -63,6 +64,27 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(coins, StoredCoins);
         Assert.True((expected == GameState.GameOver ? UI.GameOverDialogue : UI.LevelCompleteDialogue)!.ActiveSelf);
         Assert.True(UI.GamePlayDialogue!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameState.GameOver, 10)]
+    [InlineData(GameState.LevelComplete, 25)]
+    internal void AResult_IsInTheSaveOnDisk_BeforeItsEventIsLogged(GameState result, int reward)
+    {
+        var probe = new SaveProbe(world.Engine);
+        world.Engine.Renderer = probe;
+        Keys.SetCoins(40);
+        Keys.SetLevelNumber(7);
+        GameCurrencyHandler.instance!.FollowStoredBalance();
+        GM.GameStart();
+        world.Advance(0.5);
+        if (result == GameState.GameOver) GM.GameOver(0.5f);
+        else GM.LevelComplete(0.5f);
+        world.Advance(1);
+        Assert.Equal(result, GM.gamestate);
+        Assert.Equal(1, probe.Results);
+        Assert.Empty(probe.Faults);
+        Assert.Equal(40 + reward, Keys.GetCoins());
     }
 
     [Fact]

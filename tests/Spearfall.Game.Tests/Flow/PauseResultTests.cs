@@ -82,12 +82,21 @@ public sealed class PauseResultTests : IDisposable
     public void LeavingAPausedRun_LandsAResultOnItsWayOnce_AndReloadsTheSameLevel(Pending pending, Leave leave)
     {
         var (_, _, coins, status) = Result(pending);
+        var probe = new SaveProbe(world.Engine);
+        world.Engine.Renderer = probe;
         StartRunWith(pending);
         PauseTheRun(pending);
         var oldGame = GM;
 
         world.Click(leave == Leave.Quit ? Pause.QuitButton! : Pause.RestartButton!);
         world.Step(2);
+
+        // A run left without a result says so once in the log; one that had a result on its way is not abandoned.
+        var abandoned = world.Engine.Log.Recent.Where(e => e.Message.Contains("abandoned", StringComparison.Ordinal)).Select(e => e.Message);
+        if (pending == Pending.None) Assert.Equal($"Level 1 abandoned ({(leave == Leave.Quit ? "quit to menu" : "restart level")})", Assert.Single(abandoned));
+        else Assert.Empty(abandoned);
+        Assert.Equal(pending == Pending.None ? 0 : 1, probe.Results);
+        Assert.Empty(probe.Faults);
 
         Assert.NotSame(oldGame, GM);
         Assert.False(world.Engine.Paused);

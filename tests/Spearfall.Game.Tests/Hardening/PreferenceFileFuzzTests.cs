@@ -56,9 +56,12 @@ public sealed class PreferenceFileFuzzTests
         var readable = bytes == null ? new StoreValues() : StoreFormat.Read(bytes);
 
         StoreValues after;
+        StoreValues ended;
         IReadOnlyList<LogEntry> errors;
         using (var world = new GameWorld(Levels, dataFolder: folder))
         {
+            var probe = new SaveProbe(world.Engine);
+            world.Engine.Renderer = probe;
             world.Engine.Scenes.Load(GameScenes.Boot);
             world.RunUntil(() => world.Engine.Scene.Name == GameManager.GamePlayScene && GameManager.instance != null, 5, "the gameplay scene");
             world.Step(5);
@@ -69,6 +72,15 @@ public sealed class PreferenceFileFuzzTests
             if (GameManager.instance!.gamestate != GameState.GamePlay) return $"the run is not under way: {GameManager.instance.gamestate}";
             after = StoreFormat.Snapshot(world.Engine.Preferences);
             errors = world.Engine.Log.Recent.Where(e => e.Level == LogLevel.Error).ToList();
+
+            // The run ends in a death: its reward must be in the save before its event is in the log.
+            GameWorld.Player.IGotHit(1000, true);
+            world.RunUntil(() => GameManager.instance!.gamestate == GameState.GameOver, 5, "the game over");
+            world.Step(2);
+            if (probe.Results != 1) return $"{probe.Results} result events logged, not 1";
+            // A save that cannot be written (a directory in its place) cannot hold the reward.
+            if (bytes != null && probe.Faults.Count > 0) return string.Join("; ", probe.Faults);
+            ended = StoreFormat.Snapshot(world.Engine.Preferences);
         }
 
         if (Order(after) is not { } order || !order.Order().SequenceEqual(Enumerable.Range(0, LevelCount)))
@@ -78,14 +90,14 @@ public sealed class PreferenceFileFuzzTests
         {
             if (!Directory.Exists(file)) return "the directory in the file's place is gone";
             if (errors.Count != 1 || !errors[0].Message.Contains("could not be saved")) return $"expected one error about saving, got: {Lines(errors)}";
-            return FirstRunValues(after);
+            return FirstRunValues(after) ?? RewardPaid(after, ended);
         }
 
         if (readable == null)
         {
             if (!File.Exists(aside) || !File.ReadAllBytes(aside).SequenceEqual(bytes)) return "the unreadable file was not kept aside as it was";
             if (errors.Count != 1 || !errors[0].Message.Contains(aside)) return $"expected one error naming the file kept aside, got: {Lines(errors)}";
-            return FirstRunValues(after) ?? OnDisk(file, after);
+            return FirstRunValues(after) ?? RewardPaid(after, ended) ?? OnDisk(file, ended);
         }
 
         if (File.Exists(aside)) return "a readable file was kept aside";
@@ -99,7 +111,7 @@ public sealed class PreferenceFileFuzzTests
             return $"a usable level order was replaced: {stored} became {after.Texts[OrderKey]}";
         }
 
-        return OnDisk(file, after);
+        return RewardPaid(after, ended) ?? OnDisk(file, ended);
     }
 
     /// <summary>The file's values once the first run wrote its own, if the marker was missing; the order is checked apart.</summary>
@@ -115,7 +127,22 @@ public sealed class PreferenceFileFuzzTests
             }
         }
 
+        // Values out of their range are brought back when the game starts.
+        if (expected.Ints.TryGetValue("LevelsIndex", out var index) && (index < 1 || index > LevelCount)) expected.Ints["LevelsIndex"] = 1;
+        if (expected.Ints.TryGetValue("Coins", out var coins) && coins < 0) expected.Ints["Coins"] = 0;
         return expected;
+    }
+
+    /// <summary>What a game over adds to <paramref name="before"/>: its 10 coins on the balance the wallet read, saturating at the int limit.</summary>
+    static string? RewardPaid(StoreValues before, StoreValues ended)
+    {
+        var expected = new StoreValues();
+        foreach (var (k, v) in before.Ints) expected.Ints[k] = v;
+        foreach (var (k, v) in before.Texts) expected.Texts[k] = v;
+        var coins = expected.Ints.GetValueOrDefault("Coins");
+        expected.Texts.Remove("Coins");
+        expected.Ints["Coins"] = (int)Math.Min(int.MaxValue, (long)coins + 10);
+        return expected.ToString() == ended.ToString() ? null : $"the game over did not pay 10 coins\n  before: {before}\n  after:  {ended}";
     }
 
     static string? FirstRunValues(StoreValues after)

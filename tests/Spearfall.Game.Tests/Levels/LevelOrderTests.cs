@@ -36,6 +36,38 @@ public sealed class LevelOrderTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(4)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void StoredIndex_OutsideTheOrder_IsStoredAs1_TheEntryItPlays_WithALogLine(int index)
+    {
+        using var world = new GameWorld(FixtureLevels.Several(3));
+        world.Engine.Preferences.SetInt("GameVersion1", 1);
+        world.Engine.Preferences.SetString(OrderKey, """{"order":[2,0,1]}""");
+        world.Engine.Preferences.SetInt("LevelsIndex", index);
+        world.LoadGameplay();
+        Assert.Equal("03-fixture.json", LevelTemplateFile(world));
+        Assert.Equal(1, world.Engine.Preferences.GetInt("LevelsIndex"));
+        Assert.Single(world.Engine.Log.Recent, e => e.Message.Contains($"level index {index} ", StringComparison.Ordinal));
+        GM.NextBtn();
+        Assert.Equal(2, world.Engine.Preferences.GetInt("LevelsIndex"));
+    }
+
+    [Fact]
+    public void StoredIndex_InsideTheOrder_IsKept_WithoutALogLine()
+    {
+        using var world = new GameWorld(FixtureLevels.Several(3));
+        world.Engine.Preferences.SetInt("GameVersion1", 1);
+        world.Engine.Preferences.SetInt("LevelsIndex", 3);
+        world.LoadGameplay();
+        Assert.Equal("03-fixture.json", LevelTemplateFile(world));
+        Assert.Equal(3, world.Engine.Preferences.GetInt("LevelsIndex"));
+        Assert.DoesNotContain(world.Engine.Log.Recent, e => e.Message.Contains("level index", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("""{"order":[0,1,2]}""", """{"order":[0,1,2,3]}""", false)]
     [InlineData("this is not json", """{"order":[0,1,2,3]}""", true)]
     [InlineData("""{"order":null}""", """{"order":[0,1,2,3]}""", true)]
@@ -79,6 +111,9 @@ public sealed class LevelOrderTests
     [InlineData(11, 1, 12, 2, true)]
     [InlineData(1, 1, 2, 2, false)]
     [InlineData(17, 2, 18, 3, true)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue, 1, false)]
+    [InlineData(int.MaxValue, 1, int.MaxValue, 2, false)]
+    [InlineData(1, int.MaxValue, 2, 2, false)]
     public void NextBtn_AdvancesNumberAndIndex_AndReshufflesWhenTheNewNumberIsAMultipleOfCountPlusOne(
         int number, int index, int newNumber, int newIndex, bool reshuffled)
     {

@@ -81,6 +81,42 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void SpearCount_StopsAt496_ThenShowsMax_AndSellsNoMore()
+    {
+        Coins(100_000);
+        for (var i = 0; i < 99; i++) Shop.BuyWeapons();
+        Assert.Equal((496, 99), (Keys.GetWeaponsCount(), Keys.GetWeaponsUpgradeCount()));
+        Assert.Equal("MAX", UI.UpgradeWeaponPriceText!.Text);
+        Assert.Equal("99", UI.UpgradeWeaponUpradeCountText!.Text);
+        Assert.Equal(496, Player.WeaponThrowCount);
+
+        var coins = Keys.GetCoins();
+        var price = Keys.GetWeaponsPrice();
+        Shop.BuyWeapons();
+        Assert.Equal((496, 99, price, coins), (Keys.GetWeaponsCount(), Keys.GetWeaponsUpgradeCount(), Keys.GetWeaponsPrice(), Keys.GetCoins()));
+        Assert.Equal("MAX", UI.UpgradeWeaponPriceText.Text);
+    }
+
+    [Theory]
+    [InlineData(491, "1005")]
+    [InlineData(496, "MAX")]
+    [InlineData(1_000_000, "MAX")]
+    public void SpearCount_StoredAtOrPastTheCap_ShowsMaxFromTheFirstFrame_AndSellsNothing(int stored, string label)
+    {
+        Keys.SetWeaponsCount(stored);
+        Keys.SetWeaponsPrice(1005);
+        GM.RetryBtn();
+        world.Step(2);
+        Assert.Equal(label, UI.UpgradeWeaponPriceText!.Text);
+        Coins(5000);
+        Shop.BuyWeapons();
+        var sold = label != "MAX";
+        Assert.Equal(sold ? stored + 5 : stored, Keys.GetWeaponsCount());
+        Assert.Equal(sold ? 5000 - 1005 : 5000, Keys.GetCoins());
+        Assert.Equal(sold ? "MAX" : label, UI.UpgradeWeaponPriceText.Text);
+    }
+
+    [Fact]
     public void HealthPurchaseDuringARun_HealsThePlayerToTheNewMaximum()
     {
         Coins(100);
