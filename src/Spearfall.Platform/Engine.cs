@@ -44,7 +44,7 @@ public sealed class Engine : IDisposable
             Log.Warning($"The data folder {DataFolder} is not locked: {folderLock.Problem}. A second game started on it would not be stopped.");
         else
             AtomicFile.RemoveLeftovers(DataFolder);
-        Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log);
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log, options.PreferenceDefaults);
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         Cloner = new Cloner(this);

@@ -88,7 +88,15 @@ public sealed class PreferenceFileFuzzTests
             return FirstRunValues(after) ?? OnDisk(file, after);
         }
 
-        if (File.Exists(aside)) return "a readable file was kept aside";
+        // A file with a mended value, or one about to lose its progress to the first-run values, is kept as it was.
+        if (readable.Mended || WouldLoseProgress(readable))
+        {
+            if (!File.Exists(aside) || !File.ReadAllBytes(aside).SequenceEqual(bytes)) return "a mended or reset file was not kept aside as it was";
+        }
+        else if (File.Exists(aside))
+        {
+            return "a readable file was kept aside";
+        }
         if (errors.Count != 0) return $"a readable file logged errors: {Lines(errors)}";
         var expected = Expected(readable);
         if (expected.ToString() != Without(after, OrderKey).ToString())
@@ -117,6 +125,11 @@ public sealed class PreferenceFileFuzzTests
 
         return expected;
     }
+
+    /// <summary>The marker is missing, and the first run would replace values other than its own.</summary>
+    static bool WouldLoseProgress(StoreValues file) =>
+        !file.Ints.ContainsKey("GameVersion1") && !file.Texts.ContainsKey("GameVersion1")
+        && (file.Texts.Count > 0 || file.Ints.Any(p => !FirstRun.Contains((p.Key, p.Value))));
 
     static string? FirstRunValues(StoreValues after)
     {

@@ -156,8 +156,7 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"ints\":{\"Coins\":12",
         "not json at all",
         "[1, 2, 3]",
-        "{\"ints\":{\"Coins\":\"twelve\"}}",
-        "{\"ints\":{\"Coins\":99999999999}}",
+        "{\"ints\":{\"Coins\":12},\"texts\":{\"Coins\":5}}",
         "",
     };
 
