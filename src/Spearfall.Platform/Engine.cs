@@ -28,16 +28,25 @@ public sealed class Engine : IDisposable
     const int PresentationSeedSalt = 0x5EED_F00D;
 
     readonly EngineOptions options;
+    readonly DataFolderLock folderLock;
     double physicsDebt;
 
     /// <exception cref="Storage.DataFolderException">The data folder cannot be created. A folder that exists
     /// but cannot be written is no error: the game runs without saving, and the log says so once.</exception>
+    /// <exception cref="DataFolderInUseException">Another engine, in this process or another, holds the data
+    /// folder until it is disposed. Nothing was written: not the log, not the preferences.</exception>
     public Engine(EngineOptions options)
     {
         this.options = options;
         DataFolder = Storage.DataFolder.Resolve(options.DataFolder);
+        // Before anything is written: a second game on the folder must leave the first one's files alone.
+        folderLock = DataFolderLock.Take(DataFolder);
         Log = new Log(Path.Combine(DataFolder, "spearfall.log"), options.LogToConsole);
-        Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log);
+        if (folderLock.Problem != null)
+            Log.Warning($"The data folder {DataFolder} is not locked: {folderLock.Problem}. A second game started on it would not be stopped.");
+        else
+            AtomicFile.RemoveLeftovers(DataFolder);
+        Preferences = new PreferenceStore(Path.Combine(DataFolder, "preferences.json"), Log, options.PreferenceDefaults);
         Random = new GameRandom(options.Seed);
         // Its own stream, seeded apart: what only shows or sounds never moves the game's numbers.
         PresentationRandom = new GameRandom(unchecked(options.Seed ^ PresentationSeedSalt));
@@ -192,5 +201,6 @@ public sealed class Engine : IDisposable
         Physics.Dispose();
         Slots.Clear();
         Log.Dispose();
+        folderLock.Dispose();
     }
 }

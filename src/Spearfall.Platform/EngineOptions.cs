@@ -14,4 +14,10 @@ public sealed record EngineOptions
     public bool ContainComponentErrors { get; init; } = true;
 
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>
+    /// What each stored whole number reads as when it is absent, by key: a stored value of the wrong kind
+    /// (a text where a number belongs) takes it when the preferences are read. Keys not here take 0.
+    /// </summary>
+    public IReadOnlyDictionary<string, int>? PreferenceDefaults { get; init; }
 }

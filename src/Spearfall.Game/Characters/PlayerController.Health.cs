@@ -17,7 +17,7 @@ internal abstract partial class PlayerController
 
     void ShieldHitDamage(int hit)
     {
-        ShieldInfo.CuurentShieldHealthPoint = Math.Max(0, ShieldInfo.CuurentShieldHealthPoint - hit);
+        ShieldInfo.CuurentShieldHealthPoint = LessBy(ShieldInfo.CuurentShieldHealthPoint, hit);
         if (ShieldInfo.CuurentShieldHealthPoint > 0) return;
         ShieldInfo.AMIUsingShield = false;
         if (ShieldInfo.Shield is not { } shield) return;
@@ -27,9 +27,12 @@ internal abstract partial class PlayerController
         shield.SceneObject.Tag = Tags.Un;
     }
 
+    // In longs: a health edited near the int limit must not wrap round to a full one.
+    static int LessBy(int health, int hit) => (int)Math.Max(0L, (long)health - hit);
+
     void SkinHitDamage(int hit)
     {
-        HealthInfo.CuurentHealthPoint = Math.Max(0, HealthInfo.CuurentHealthPoint - hit);
+        HealthInfo.CuurentHealthPoint = LessBy(HealthInfo.CuurentHealthPoint, hit);
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
         else StartTask(DelayIAMDead());
     }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -25,6 +26,8 @@ internal sealed class GameKeys : Component
     public void Initialization()
     {
         if (GameVersionHasKey(1)) return;
+        // A save that lost only its marker still holds a player's progress: the file is kept before it is reset.
+        if (Store.Keys.Any(HoldsMoreThanAFirstRun)) Store.KeepFileAside("it lacked the data-version marker, so the first-run values replace its progress");
         SetGameVerionKey(1, 1);
         SetCoins(0);
         SetGems(0);
@@ -32,6 +35,19 @@ internal sealed class GameKeys : Component
         SetLevelNumber(1);
         SetLevelNumberIndex(1);
     }
+
+    // What the first run writes besides the marker: a save that holds only these has nothing to lose.
+    static readonly FrozenDictionary<string, int> FirstRunValues = new Dictionary<string, int>
+    {
+        [GameConstraints.Coins] = 0,
+        [GameConstraints.Gems] = 0,
+        [GameConstraints.Keys] = 3,
+        [GameConstraints.Level] = 1,
+        [GameConstraints.LevelsIndex] = 1,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    bool HoldsMoreThanAFirstRun(string key) =>
+        !(Store.IsInt(key) && FirstRunValues.TryGetValue(key, out var value) && Store.GetInt(key) == value);
 
     static string Composite(string key, int a) => key + a.ToString(CultureInfo.InvariantCulture);
     static string Composite(string key, int a, int b) => Composite(key, a) + b.ToString(CultureInfo.InvariantCulture);

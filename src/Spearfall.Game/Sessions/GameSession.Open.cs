@@ -3,6 +3,7 @@ using Spearfall.Game.Content;
 using Spearfall.Game.Content.Sounds;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Progression;
 using Spearfall.Game.Sessions.Recordings;
 using Spearfall.Game.Sessions.Replays;
 using Spearfall.Game.Settings;
@@ -119,7 +120,7 @@ public sealed partial class GameSession
     {
         try
         {
-            return new Engine(new EngineOptions { DataFolder = DataFolder.Resolve(dataDir), Seed = seed });
+            return new Engine(new EngineOptions { DataFolder = DataFolder.Resolve(dataDir), Seed = seed, PreferenceDefaults = SavedValueDefaults.Ints });
         }
         catch (DataFolderException e)
         {

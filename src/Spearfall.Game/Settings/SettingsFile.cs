@@ -14,6 +14,9 @@ internal sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far more than the settings take: a longer file is no settings file.</summary>
+    const long MaxFileLength = 1 << 20;
+
     readonly Log log;
     bool saveFailing;
 
@@ -42,7 +45,8 @@ internal sealed class SettingsFile
         string problem;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            // A FIFO or a device in the file's place is refused rather than waited on, and kept aside as unreadable.
+            using var document = JsonDocument.Parse(SafeFile.ReadAll(FilePath, MaxFileLength));
             var reading = SettingsJson.Read(document.RootElement);
             if (reading.Settings is { } settings)
             {

@@ -1,3 +1,5 @@
+using Spearfall.Platform.Storage;
+
 namespace Spearfall.Platform.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -20,7 +22,8 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Made anew, never opened through a link planted in its place; a FIFO there is refused, not waited on.
+            file = new StreamWriter(SafeFile.CreateNew(filePath, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

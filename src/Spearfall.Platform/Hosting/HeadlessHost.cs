@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
     readonly EngineScope entered;
     bool disposed;
 
-    public HeadlessHost(int seed = 1, double frameLength = 1.0 / 60.0, string? dataFolder = null)
+    /// <param name="preferenceDefaults">What stored whole numbers read as when absent; see <see cref="EngineOptions.PreferenceDefaults"/>.</param>
+    public HeadlessHost(int seed = 1, double frameLength = 1.0 / 60.0, string? dataFolder = null, IReadOnlyDictionary<string, int>? preferenceDefaults = null)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
@@ -26,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             ContainComponentErrors = false,
             LogToConsole = false,
+            PreferenceDefaults = preferenceDefaults,
         });
         Clock = new ManualClock(Engine, frameLength);
         Engine.Input.Source = Pointer;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spearfall.Platform.Storage;
 
 namespace Spearfall.Platform.Services;
 
@@ -12,9 +13,13 @@ internal static class EventLogFile
     /// True when the file did not end in a newline. A last line that is a whole event (only its newline
     /// was lost) gets one; any other is cut off, so that every line of the log reads as JSON.
     /// </param>
-    public static FileStream Open(string path, out bool endedMidLine)
+    /// <param name="replacedLink">True when a link stood in the log's place: it was removed, and the log begins anew as a file of its own.</param>
+    /// <exception cref="Storage.NotRegularFileException">A FIFO, a device or a socket is in the log's place.</exception>
+    public static FileStream Open(string path, out bool endedMidLine, out bool replacedLink)
     {
         endedMidLine = false;
+        // Never through a link: mending the last line would truncate whatever file it points to.
+        replacedLink = SafeFile.PrepareToWrite(path);
         using (var probe = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read))
         {
             if (probe.Length > 0)

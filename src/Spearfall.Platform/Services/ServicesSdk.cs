@@ -73,6 +73,7 @@ public sealed partial class ServicesSdk : IDisposable
                 log.Warning($"The services SDK did not open {EventLogPath} within {WorkerTimeout.TotalSeconds:0.###} s; it reports ready and keeps its events until the file opens.");
             TryAdoptWorker();
         }
+        RetryUnwritten();
         if (IsInitialized) return;
         var ready = readyMode == ServicesReadyMode.AfterWorker ? workerAdopted : frame >= readyFrame;
         if (!ready) return;
@@ -92,13 +93,13 @@ public sealed partial class ServicesSdk : IDisposable
         try
         {
             beforeOpen?.Invoke();
-            var file = EventLogFile.Open(EventLogPath, out var endedMidLine);
-            result = new WorkerOutcome(file, endedMidLine, null);
+            var file = EventLogFile.Open(EventLogPath, out var endedMidLine, out var replacedLink);
+            result = new WorkerOutcome(file, endedMidLine, null, replacedLink);
         }
         catch (Exception e)
         {
             // Nothing on a worker may take the game down; the main loop reports it.
-            result = new WorkerOutcome(null, false, e.Message);
+            result = new WorkerOutcome(null, false, e.Message, false);
         }
         lock (handover)
         {
@@ -120,6 +121,7 @@ public sealed partial class ServicesSdk : IDisposable
         workerAdopted = true;
         file = done.File;
         if (done.EndedMidLine) ReportEndedMidLine();
+        if (done.ReplacedLink) ReportReplacedLink();
         if (done.Error != null)
         {
             log.Warning($"The event log {EventLogPath} could not be opened ({done.Error}); the game goes on and events are tried again as they come.");
@@ -145,8 +147,9 @@ public sealed partial class ServicesSdk : IDisposable
             unadopted = workerAdopted ? null : outcome;
         }
         unadopted?.File?.Dispose();
+        if (unwritten.Count + lost > 0) log.Warning($"{unwritten.Count + lost} progression events were lost: the event log could not be written until the end.");
         CloseFile();
     }
 
-    sealed record WorkerOutcome(FileStream? File, bool EndedMidLine, string? Error);
+    sealed record WorkerOutcome(FileStream? File, bool EndedMidLine, string? Error, bool ReplacedLink);
 }

@@ -9,16 +9,22 @@ public static class AtomicFile
     /// <summary>
     /// Writes a temporary file beside <paramref name="path"/>, flushes it to the disk and renames it over
     /// the old file, so the file is always either the old or the new whole. On failure the old file is
-    /// untouched and the temporary file is removed.
+    /// untouched and the temporary file is removed. The temporary file has a name of its own, created
+    /// exclusively, so it is never a link planted in advance nor another writer's file; the rename
+    /// replaces a link at <paramref name="path"/> rather than writing through it.
     /// </summary>
+    /// <exception cref="NotRegularFileException">A FIFO, a device or a socket is at <paramref name="path"/>.</exception>
     /// <exception cref="IOException">The folder or the file cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
     public static void Write(string path, Action<Stream> write)
     {
-        var temp = path + ".tmp";
+        if (SafeFile.KindOf(path) == FileKind.Special) throw new NotRegularFileException(path, "a FIFO, a device or a socket");
+        // CreateNew fails on anything already there, a link included, rather than opening it.
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -50,6 +56,36 @@ public static class AtomicFile
             File.Move(path, aside);
             return aside;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes in <paramref name="folder"/> left behind when their
+    /// process was killed. Only for the folder's one writer, which holds its lock: any other's temporary
+    /// file may be a write under way.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        string[] names;
+        try
+        {
+            names = Directory.GetFiles(folder, "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var name in names)
+        {
+            if (IsTemporaryName(Path.GetFileName(name)) && SafeFile.KindOf(name) is FileKind.Regular or FileKind.Link) DeleteQuietly(name);
+        }
+    }
+
+    /// <summary>A name as <see cref="Write"/> gives its temporary files: the file's name, 32 hexadecimal digits, ".tmp".</summary>
+    static bool IsTemporaryName(string name)
+    {
+        const int Tail = 1 + 32 + 4;
+        if (name.Length <= Tail || !name.EndsWith(".tmp", StringComparison.Ordinal) || name[^Tail] != '.') return false;
+        return !name.AsSpan(name.Length - Tail + 1, 32).ContainsAnyExcept("0123456789abcdef");
     }
 
     static void DeleteQuietly(string path)

@@ -13,6 +13,10 @@ public sealed class PreferenceStore
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     readonly Log log;
+    readonly IReadOnlyDictionary<string, int>? defaults;
+
+    // Keys of texts dropped while loading, so that a key twice is caught even when one of them was bad.
+    readonly HashSet<string> dropped = new(StringComparer.Ordinal);
     bool saveFailing;
     bool frozen;
 
@@ -22,10 +26,15 @@ public sealed class PreferenceStore
     int retryGap;
     int callsUntilRetry;
 
-    public PreferenceStore(string filePath, Log log)
+    /// <summary>Far more than any store of this game holds: a longer file is no store, and is kept aside unread.</summary>
+    public const long MaxFileLength = 16 << 20;
+
+    /// <param name="defaults">What each whole number reads as when absent; a stored value of the wrong kind takes it. Keys not here take 0.</param>
+    public PreferenceStore(string filePath, Log log, IReadOnlyDictionary<string, int>? defaults = null)
     {
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        this.defaults = defaults;
         Load();
     }
 
@@ -129,25 +138,33 @@ public sealed class PreferenceStore
     void Load()
     {
         if (!File.Exists(FilePath)) return;
+        var repairs = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            ReadDocument(doc.RootElement);
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(SafeFile.ReadAll(FilePath, MaxFileLength)));
+            ReadDocument(doc.RootElement, repairs);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             texts.Clear();
             KeepAside(e);
+            return;
         }
+        if (repairs.Count > 0) KeepAsideRepaired(repairs);
     }
 
+    // Editors on some systems begin a UTF-8 file with one; JSON has no use for it.
+    static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
     /// <summary>
-    /// Reads the file only if it is wholly one this store could have written: a damaged part that was skipped
-    /// would be gone at the next save, so anything else (a section of another name, a key twice, another
-    /// version) makes the whole file unreadable and it is kept aside.
+    /// Reads the file only if its shape is wholly one this store could have written: a damaged part that
+    /// was skipped would be gone at the next save, so anything else (a section of another name, a key twice,
+    /// another version) makes the whole file unreadable and it is kept aside. A bad value in a good shape is
+    /// mended on its own (see <see cref="StoredValueRepair"/>) and the rest kept.
     /// </summary>
-    void ReadDocument(JsonElement root)
+    void ReadDocument(JsonElement root, List<string> repairs)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         var sections = new HashSet<string>(StringComparer.Ordinal);
@@ -161,10 +178,21 @@ public sealed class PreferenceStore
                         throw new JsonException($"the version is {section.Value.GetRawText()}, not 1");
                     break;
                 case "ints":
-                    foreach (var p in section.Value.EnumerateObject()) Add(ints, p.Name, p.Value.GetInt32());
+                    foreach (var p in section.Value.EnumerateObject())
+                    {
+                        var value = StoredValueRepair.Int(p.Name, p.Value, DefaultOf(p.Name), out var repair);
+                        Add(ints, p.Name, value);
+                        if (repair != null) repairs.Add(repair);
+                    }
                     break;
                 case "texts":
-                    foreach (var p in section.Value.EnumerateObject()) Add(texts, p.Name, p.Value.GetString() ?? throw new JsonException($"text '{p.Name}' is null"));
+                    foreach (var p in section.Value.EnumerateObject())
+                    {
+                        var value = StoredValueRepair.Text(p.Name, p.Value, out var repair);
+                        if (value != null) Add(texts, p.Name, value);
+                        else Drop(p.Name);
+                        if (repair != null) repairs.Add(repair);
+                    }
                     break;
                 default:
                     throw new JsonException($"'{section.Name}' is not a section of the file");
@@ -172,10 +200,52 @@ public sealed class PreferenceStore
         }
     }
 
+    int DefaultOf(string key) => defaults != null && defaults.TryGetValue(key, out var value) ? value : 0;
+
+    /// <summary>The file is kept as it was before the mended values are saved over it, and each mend is told.</summary>
+    void KeepAsideRepaired(List<string> repairs)
+    {
+        foreach (var repair in repairs) log.Warning($"Preferences in {FilePath}: {repair}.");
+        if (KeepFileAside("values in it were mended, and the mended ones are saved in its place") != null) HasUnsavedChanges = true;
+    }
+
+    /// <summary>
+    /// Moves the file as it is on disk aside (as <c>preferences.unreadable-N.json</c>) before what the game
+    /// is about to store replaces it, and says so with <paramref name="why"/>. Returns where it went, or null
+    /// when there was no file. A file that cannot be moved is never written over: nothing is saved this session.
+    /// </summary>
+    public string? KeepFileAside(string why)
+    {
+        if (!File.Exists(FilePath)) return null;
+        try
+        {
+            var aside = AtomicFile.KeepAside(FilePath);
+            log.Warning($"Preferences in {FilePath} were kept as {aside}: {why}.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            frozen = true;
+            log.Error($"Preferences in {FilePath} could not be kept aside ({e.Message}) before {why}; nothing will be saved this session.");
+            return null;
+        }
+    }
+
     void Add<T>(Dictionary<string, T> values, string key, T value)
     {
-        if (ints.ContainsKey(key) || texts.ContainsKey(key)) throw new JsonException($"the key '{key}' appears twice");
+        CheckUnique(key);
         values[key] = value;
+    }
+
+    void Drop(string key)
+    {
+        CheckUnique(key);
+        dropped.Add(key);
+    }
+
+    void CheckUnique(string key)
+    {
+        if (ints.ContainsKey(key) || texts.ContainsKey(key) || dropped.Contains(key)) throw new JsonException($"the key '{key}' appears twice");
     }
 
     void KeepAside(Exception reason)

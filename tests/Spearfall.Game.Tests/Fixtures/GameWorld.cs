@@ -24,7 +24,7 @@ internal sealed class GameWorld : IDisposable
 
     public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null)
     {
-        Host = new HeadlessHost(seed, dataFolder: dataFolder);
+        Host = new HeadlessHost(seed, dataFolder: dataFolder, preferenceDefaults: SavedValueDefaults.Ints);
         Engine.Screen.Resize(540, 960);
         Engine.Haptics = Haptics;
         Services = new ServicesSdk(Host.DataFolder, Engine.Log, () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc), ServicesReadyMode.FixedFrame);

@@ -74,7 +74,8 @@ public sealed class PreferenceFileFuzzTests
             errors = world.Engine.Log.Recent.Where(e => e.Level == LogLevel.Error).ToList();
 
             // The run ends in a death: its reward must be in the save before its event is in the log.
-            GameWorld.Player.IGotHit(1000, true);
+            // A hit of every point: the stored health may be anything a number can hold.
+            GameWorld.Player.IGotHit(int.MaxValue, true);
             world.RunUntil(() => GameManager.instance!.gamestate == GameState.GameOver, 5, "the game over");
             world.Step(2);
             if (probe.Results != 1) return $"{probe.Results} result events logged, not 1";
@@ -100,7 +101,15 @@ public sealed class PreferenceFileFuzzTests
             return FirstRunValues(after) ?? RewardPaid(after, ended) ?? OnDisk(file, ended);
         }
 
-        if (File.Exists(aside)) return "a readable file was kept aside";
+        // A file with a mended value, or one about to lose its progress to the first-run values, is kept as it was.
+        if (readable.Mended || WouldLoseProgress(readable))
+        {
+            if (!File.Exists(aside) || !File.ReadAllBytes(aside).SequenceEqual(bytes)) return "a mended or reset file was not kept aside as it was";
+        }
+        else if (File.Exists(aside))
+        {
+            return "a readable file was kept aside";
+        }
         if (errors.Count != 0) return $"a readable file logged errors: {Lines(errors)}";
         var expected = Expected(readable);
         if (expected.ToString() != Without(after, OrderKey).ToString())
@@ -144,6 +153,11 @@ public sealed class PreferenceFileFuzzTests
         expected.Ints["Coins"] = (int)Math.Min(int.MaxValue, (long)coins + 10);
         return expected.ToString() == ended.ToString() ? null : $"the game over did not pay 10 coins\n  before: {before}\n  after:  {ended}";
     }
+
+    /// <summary>The marker is missing, and the first run would replace values other than its own.</summary>
+    static bool WouldLoseProgress(StoreValues file) =>
+        !file.Ints.ContainsKey("GameVersion1") && !file.Texts.ContainsKey("GameVersion1")
+        && (file.Texts.Count > 0 || file.Ints.Any(p => !FirstRun.Contains((p.Key, p.Value))));
 
     static string? FirstRunValues(StoreValues after)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spearfall.Game.Progression;
 using Spearfall.Platform.Diagnostics;
 using Spearfall.Platform.Storage;
 
@@ -8,29 +9,35 @@ namespace Spearfall.Game.Tests.Hardening;
 internal static class StoreFormat
 {
     /// <summary>
-    /// The values of a file the store may read: UTF-8 JSON, an object of at most "version" (1), "ints" (an
-    /// object of 32-bit integers) and "texts" (an object of strings), each key once. Null for any other file:
-    /// reading part of it would drop the rest without a word.
+    /// The values of a file the store may read: UTF-8 JSON (a byte-order mark allowed), an object of at most
+    /// "version" (1), "ints" (an object) and "texts" (an object), each key once. Null for any other file:
+    /// reading part of it would drop the rest without a word. A bad value in such a file is mended on its
+    /// own, and <see cref="StoreValues.Mended"/> says so: a number is cut to a whole one and held in the
+    /// 32-bit range, anything else among the ints takes the game's default, anything but a text among the
+    /// texts is dropped.
     /// </summary>
     public static StoreValues? Read(byte[] bytes)
     {
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var values = new StoreValues();
             var members = new HashSet<string>();
+            var keys = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
                 if (!members.Add(member.Name)) return null;
                 var ok = member.Name switch
                 {
                     "version" => member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var v) && v == 1,
-                    "ints" => ReadSection(member.Value, values, (key, value) =>
-                        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && values.Ints.TryAdd(key, i)),
-                    "texts" => ReadSection(member.Value, values, (key, value) =>
-                        value.ValueKind == JsonValueKind.String && values.Texts.TryAdd(key, value.GetString()!)),
+                    "ints" => ReadSection(member.Value, keys, (key, value) => values.Ints[key] = Int(key, value, values)),
+                    "texts" => ReadSection(member.Value, keys, (key, value) =>
+                    {
+                        if (Text(value) is { } text) values.Texts[key] = text;
+                        else values.Mended = true;
+                    }),
                     _ => false,
                 };
                 if (!ok) return null;
@@ -39,18 +46,40 @@ internal static class StoreFormat
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Not JSON, or a name or string that holds half of a surrogate pair.
+            // Not JSON, or a name that holds half of a surrogate pair.
             return null;
         }
     }
 
-    static bool ReadSection(JsonElement section, StoreValues values, Func<string, JsonElement, bool> add)
+    static int Int(string key, JsonElement value, StoreValues values)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var whole)) return whole;
+        values.Mended = true;
+        if (value.ValueKind != JsonValueKind.Number) return SavedValueDefaults.Ints.GetValueOrDefault(key, 0);
+        var number = Math.Truncate(value.TryGetDouble(out var d) ? d : value.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity);
+        return number <= int.MinValue ? int.MinValue : number >= int.MaxValue ? int.MaxValue : (int)number;
+    }
+
+    static string? Text(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static bool ReadSection(JsonElement section, HashSet<string> keys, Action<string, JsonElement> add)
     {
         if (section.ValueKind != JsonValueKind.Object) return false;
         foreach (var entry in section.EnumerateObject())
         {
-            if (values.Ints.ContainsKey(entry.Name) || values.Texts.ContainsKey(entry.Name) || !add(entry.Name, entry.Value))
-                return false;
+            if (!keys.Add(entry.Name)) return false;
+            add(entry.Name, entry.Value);
         }
 
         return true;
@@ -94,6 +123,9 @@ internal sealed class StoreValues
 {
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>A bad value was mended (or dropped) as the file was read.</summary>
+    public bool Mended { get; set; }
 
     public override string ToString() =>
         string.Join(", ", Ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")

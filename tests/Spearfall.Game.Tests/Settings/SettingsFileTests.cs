@@ -178,18 +178,21 @@ public sealed class SettingsFileTests : IDisposable
     public void AFailedSave_IsSaidOnce_TheSettingsStillApply_AndTheNextChangeSavesAgain()
     {
         Start();
-        Directory.CreateDirectory(SettingsPath + ".tmp");
         using var host = new HeadlessHost(dataFolder: folder);
         var service = SettingsService.Open(host.Engine);
+        // A file in the folder's place fails every write (a temporary file's name is new each time).
+        Directory.Move(folder, folder + ".away");
+        File.WriteAllText(folder, "");
 
         service.Change(service.Current with { SoundOn = false });
         service.Change(service.Current with { ScreenShake = false });
 
         Assert.True(host.Engine.Audio.Muted);
         Assert.Single(host.Engine.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains(SettingsPath));
+        File.Delete(folder);
+        Directory.Move(folder + ".away", folder);
         Assert.True(OnDisk().GetProperty("sound").GetBoolean());
 
-        Directory.Delete(SettingsPath + ".tmp");
         service.Change(service.Current with { MasterVolume = 0.5f });
         var file = OnDisk();
         Assert.Equal((false, false, 0.5), (file.GetProperty("sound").GetBoolean(), file.GetProperty("screenShake").GetBoolean(), file.GetProperty("masterVolume").GetDouble()));

@@ -85,7 +85,7 @@ public class EventLogTests
     }
 
     [Fact]
-    public void UnwritableLog_IsLoggedOnce_NeverThrows_AndLaterEventsAreTriedAgain()
+    public void UnwritableLog_IsLoggedOnce_NeverThrows_AndTheKeptEventsAreWrittenFirstOnceItWorks()
     {
         // A directory where the file should be fails to open even for root.
         using var rig = new ServicesRig(ServicesReadyMode.AfterWorker,
@@ -103,7 +103,9 @@ public class EventLogTests
         Directory.Delete(rig.Sdk.EventLogPath);
         rig.Sdk.ProgressionEvent(ProgressionStatus.Complete, "1", 0);
 
-        Assert.Equal("""{"time":"2026-12-23T21:05:00.123Z","status":"complete","label":"1","score":0}""" + "\n", rig.EventLogText);
+        // The events kept while the log failed come first, in their order.
+        Assert.Equal(string.Concat(new[] { "start", "fail", "start", "complete" }.Select(status =>
+            $$"""{"time":"2026-12-23T21:05:00.123Z","status":"{{status}}","label":"1","score":0}""" + "\n")), rig.EventLogText);
         Assert.Single(rig.Logged(LogLevel.Warning));
         Assert.Single(rig.Logged(LogLevel.Info), e => e.Message.Contains("again"));
     }

@@ -43,7 +43,77 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("disk full", e.Message);
         Assert.Equal("old", File.ReadAllText(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AWriteThatFails_RemovesOnlyItsOwnTemporaryFile_NotOneAnotherWriteIsMaking()
+    {
+        var path = In("settings.json");
+
+        AtomicFile.Write(path, stream =>
+        {
+            stream.Write("first"u8);
+            Assert.Throws<IOException>(() => AtomicFile.Write(path, _ => throw new IOException("disk full")));
+        });
+
+        Assert.Equal("first", File.ReadAllText(path));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Write_NeverWritesThroughALinkPlantedWhereATemporaryFileWentBefore()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "someone else's file");
+        try
+        {
+            var path = In("settings.json");
+            File.CreateSymbolicLink(path + ".tmp", outside);
+
+            WriteText(path, "new");
+
+            Assert.Equal("new", File.ReadAllText(path));
+            Assert.Equal("someone else's file", File.ReadAllText(outside));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Write_ReplacesALinkAtThePath_LeavingItsTargetAsItWas()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "someone else's file");
+        try
+        {
+            var path = In("settings.json");
+            File.CreateSymbolicLink(path, outside);
+
+            WriteText(path, "new");
+
+            Assert.Equal(FileKind.Regular, SafeFile.KindOf(path));
+            Assert.Equal("new", File.ReadAllText(path));
+            Assert.Equal("someone else's file", File.ReadAllText(outside));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void RemoveLeftovers_RemovesTheTemporaryFilesOfWritesOnly()
+    {
+        string[] leftovers = ["preferences.json.0123456789abcdef0123456789abcdef.tmp", "settings.json.ffffffffffffffffffffffffffffffff.tmp"];
+        string[] others = ["notes.tmp", "preferences.json.tmp", "a.json.0123456789ABCDEF0123456789ABCDEF.tmp", "preferences.json"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(In(name), name);
+
+        AtomicFile.RemoveLeftovers(folder);
+
+        Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

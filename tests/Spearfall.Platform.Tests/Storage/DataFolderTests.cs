@@ -81,7 +81,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.Equal(LogLevel.Warning, Assert.Single(aboutLog).Level);
         }
 
-        Assert.False(File.Exists(preferences + ".tmp"), "a failed save leaves no temporary file behind");
+        Assert.True(Directory.GetFiles(folder, "*.tmp").Length == 0, "a failed save leaves no temporary file behind");
         Assert.True(Directory.Exists(preferences));
     }
 }

@@ -10,9 +10,25 @@ public sealed class PreferenceStoreTests : IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
     readonly Log log = new(null, toConsole: false);
 
-    public PreferenceStoreTests() => Directory.CreateDirectory(folder);
+    public PreferenceStoreTests() => Directory.CreateDirectory(Path.Combine(folder, "data"));
 
-    string FilePath => Path.Combine(folder, "preferences.json");
+    string FilePath => Path.Combine(folder, "data", "preferences.json");
+
+    /// <summary>
+    /// Makes every write of the store fail until <see cref="UnblockWrites"/>: a file in its folder's place
+    /// (the temporary file's name is new at each write, so nothing can be put in its way beforehand).
+    /// </summary>
+    void BlockWrites()
+    {
+        Directory.Move(Path.Combine(folder, "data"), Path.Combine(folder, "away"));
+        File.WriteAllText(Path.Combine(folder, "data"), "");
+    }
+
+    void UnblockWrites()
+    {
+        File.Delete(Path.Combine(folder, "data"));
+        Directory.Move(Path.Combine(folder, "away"), Path.Combine(folder, "data"));
+    }
 
     public void Dispose()
     {
@@ -80,16 +96,15 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(FilePath);
 
-        // A directory where the temporary file should go makes the write fail before the old file is touched.
-        Directory.CreateDirectory(FilePath + ".tmp");
+        BlockWrites();
         store.SetInt("Coins", 20);
         store.SaveIfChanged();
 
         Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains(FilePath));
+        UnblockWrites();
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
 
-        Directory.Delete(FilePath + ".tmp");
         store.SaveIfChanged();
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(20, new PreferenceStore(FilePath, log).GetInt("Coins"));
@@ -99,12 +114,12 @@ public sealed class PreferenceStoreTests : IDisposable
     public void SavesThatKeepFailing_AreTriedAtLongerAndLongerGaps_ButAnExplicitSaveAlwaysTries()
     {
         var store = new PreferenceStore(FilePath, log);
-        Directory.CreateDirectory(FilePath + ".tmp");
+        BlockWrites();
         store.SetInt("Coins", 1);
 
         // Fail 60 frames in a row: after the first retry the gaps grow, so most of these calls do nothing.
         for (var frame = 0; frame < 60; frame++) store.SaveIfChanged();
-        Directory.Delete(FilePath + ".tmp");
+        UnblockWrites();
         var framesUntilSaved = 0;
         while (store.HasUnsavedChanges && framesUntilSaved < 2000)
         {
@@ -115,11 +130,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.InRange(framesUntilSaved, 2, 1024);
         Assert.Single(log.Recent, e => e.Level == LogLevel.Error);
 
-        Directory.CreateDirectory(FilePath + ".tmp");
+        BlockWrites();
         store.SetInt("Coins", 2);
         store.SaveIfChanged();
         store.SaveIfChanged();
-        Directory.Delete(FilePath + ".tmp");
+        UnblockWrites();
         store.Save();
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(2, new PreferenceStore(FilePath, log).GetInt("Coins"));
@@ -141,8 +156,7 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"ints\":{\"Coins\":12",
         "not json at all",
         "[1, 2, 3]",
-        "{\"ints\":{\"Coins\":\"twelve\"}}",
-        "{\"ints\":{\"Coins\":99999999999}}",
+        "{\"ints\":{\"Coins\":12},\"texts\":{\"Coins\":5}}",
         "",
     };
 
@@ -155,7 +169,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(FilePath, log);
 
         Assert.Empty(store.Keys);
-        var aside = Path.Combine(folder, "preferences.unreadable-1.json");
+        var aside = Path.Combine(folder, "data", "preferences.unreadable-1.json");
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath));
         Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains(FilePath) && e.Message.Contains(aside));
@@ -164,6 +178,6 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(FilePath, "garbage");
         _ = new PreferenceStore(FilePath, log);
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Equal("garbage", File.ReadAllText(Path.Combine(folder, "preferences.unreadable-2.json")));
+        Assert.Equal("garbage", File.ReadAllText(Path.Combine(folder, "data", "preferences.unreadable-2.json")));
     }
 }

@@ -1,3 +1,5 @@
+using Spearfall.Platform.Storage;
+
 namespace Spearfall.Game.Levels.Data;
 
 /// <summary>The folder of level files: every <c>*.json</c> in it is one level, played in file-name order.</summary>
@@ -32,11 +34,18 @@ internal static class LevelFolder
         string text;
         try
         {
-            // Checked before reading, so that no file, however large, keeps the game waiting.
-            var length = new FileInfo(path).Length;
+            // Checked before reading, so that no file, however large, keeps the game waiting; a FIFO or a
+            // device is refused before it is opened.
+            using var stream = SafeFile.OpenRead(path);
+            var length = stream.Length;
             if (length > LevelDecoder.MaxFileLength)
                 throw new LevelFileException(fileName, $"is {length} bytes; a level file may hold at most {LevelDecoder.MaxFileLength}");
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        catch (NotRegularFileException e)
+        {
+            throw new LevelFileException(fileName, "is not a regular file (a FIFO, a device or a socket), so it is not read", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
