@@ -108,7 +108,8 @@ public sealed class Engine : IDisposable
     /// While true, game time stands still: no physics steps (and no debt of them builds up), no frame
     /// ticks, timed tasks, animators, tweens or effects; <see cref="FrameTime.Now"/> stays and the frame's
     /// delta reads 0. Scene switches, the services pump, input, the UI's buttons, components that
-    /// override <see cref="Component.OnPausedFrame"/>, drawing and saving go on. A frame is paused or
+    /// override <see cref="Component.OnPausedFrame"/>, the interface's animations (<see cref="UIAnimation"/>),
+    /// drawing and saving go on. A frame is paused or
     /// not as a whole: a change made during a frame counts from the next one.
     /// </summary>
     public bool Paused { get; set; }
@@ -169,6 +170,8 @@ public sealed class Engine : IDisposable
             Tweens.Update();
             Effects.Advance(Time);
         }
+        // The interface keeps its own time, so a dialog still moves while the game stands still.
+        UI.Advance((float)Math.Clamp(elapsedSeconds, 0, MaxFrameTime));
 
         if (Renderer != null)
         {

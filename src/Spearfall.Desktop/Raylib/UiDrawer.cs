@@ -47,8 +47,9 @@ internal sealed class UiDrawer : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
-            // Our rectangles count from the bottom; Raylib's from the top.
-            var r = new Rl.Rectangle(c.Rect.X, screenHeight - c.Rect.Y - c.Rect.Height, c.Rect.Width, c.Rect.Height);
+            // Drawn where animations put it; our rectangles count from the bottom, Raylib's from the top.
+            var drawn = c.DrawnRect;
+            var r = new Rl.Rectangle(drawn.X, screenHeight - drawn.Y - drawn.Height, drawn.Width, drawn.Height);
             if (c.Kind == UIDrawKind.Text) DrawLabel(c, r);
             else DrawShape(c, r);
         }
@@ -70,7 +71,7 @@ internal sealed class UiDrawer : IDisposable
                 break;
             case ImageShape.RoundedRectangle:
                 var shorter = MathF.Min(r.Width, r.Height);
-                var roundness = shorter > 0 ? Math.Clamp(2 * c.CornerRadius / shorter, 0f, 1f) : 0f;
+                var roundness = shorter > 0 ? Math.Clamp(2 * c.DrawnCornerRadius / shorter, 0f, 1f) : 0f;
                 DrawRectangleRounded(r, roundness, 10, color);
                 break;
             default:
@@ -81,12 +82,12 @@ internal sealed class UiDrawer : IDisposable
 
     unsafe void DrawLabel(in UIDrawCommand c, Rl.Rectangle r)
     {
-        var s = c.Text!;
+        var s = c.DrawnText.Span;
         var needed = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (text.Length < needed) text = new byte[Math.Max(needed, text.Length * 2)];
         var length = Encoding.UTF8.GetBytes(s, text);
         text[length] = 0;
-        var size = c.FontSize;
+        var size = c.DrawnFontSize;
         var spacing = ownsFont ? size * 0.02f : size / 10f;
         fixed (byte* bytes = text)
         {

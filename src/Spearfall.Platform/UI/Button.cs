@@ -22,6 +22,9 @@ public sealed class Button : Component
     /// <summary>The pointer is over this button and nothing above it catches the pointer.</summary>
     public bool IsHovered => Engine.UI.Hovered == this;
 
+    /// <summary>How many presses began on this button, also those released within the same frame.</summary>
+    [field: NotCloned] public int PressCount { get; internal set; }
+
     /// <summary>A press began on this button and has not been released yet.</summary>
     public bool IsPressed => Engine.UI.PressedButton == this;
 

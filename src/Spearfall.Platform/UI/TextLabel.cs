@@ -14,4 +14,12 @@ public sealed class TextLabel : Component
     public Color Color = Color.White;
     public HorizontalAlignment Alignment = HorizontalAlignment.Center;
     public VerticalAlignment VerticalAlignment = VerticalAlignment.Middle;
+
+    /// <summary>
+    /// What is drawn instead of <see cref="Text"/> for now (a number on its way to the one the text says);
+    /// empty draws the text. Only drawing reads it.
+    /// </summary>
+    [NotCloned] public ReadOnlyMemory<char> ShownText;
+
+    internal ReadOnlyMemory<char> DrawnText => ShownText.IsEmpty ? Text.AsMemory() : ShownText;
 }

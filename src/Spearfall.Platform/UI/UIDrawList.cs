@@ -4,7 +4,12 @@ namespace Spearfall.Platform.UI;
 
 public enum UIDrawKind : byte { Shape, Text }
 
-/// <summary>One thing to draw over the 3D picture; every length is in screen pixels, y from the bottom.</summary>
+/// <summary>
+/// One thing to draw over the 3D picture; every length is in screen pixels, y from the bottom.
+/// <see cref="Rect"/>, <see cref="FontSize"/> and <see cref="CornerRadius"/> are as laid out; a backend
+/// draws them through <see cref="Transform"/> (the Drawn values), which animations move and layout ignores.
+/// <see cref="Color"/> already carries any tint and fade of the element and its parents.
+/// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind,
     PixelRect Rect,
@@ -15,7 +20,14 @@ public readonly record struct UIDrawCommand(
     string? Text,
     float FontSize,
     HorizontalAlignment Alignment,
-    VerticalAlignment VerticalAlignment);
+    VerticalAlignment VerticalAlignment,
+    UIDrawTransform Transform,
+    ReadOnlyMemory<char> DrawnText)
+{
+    public PixelRect DrawnRect => Transform.Apply(Rect);
+    public float DrawnFontSize => FontSize * Transform.Scale;
+    public float DrawnCornerRadius => CornerRadius * Transform.Scale;
+}
 
 /// <summary>The UI of one frame in drawing order, rebuilt by each layout without allocating.</summary>
 public sealed class UIDrawList

@@ -43,13 +43,33 @@ internal static partial class HudBuilder
         return new GamePlayPieces(dialogue.SceneObject, levelText, pips, pause);
     }
 
-    /// <summary>The coin balance in a pill at the top right, beside a coin; six digits fit.</summary>
-    static TextLabel BuildCoins(Scene scene, Transform parent)
+    /// <summary>The coin balance in a pill at the top right, beside a coin; six digits fit. A new balance counts to its value.</summary>
+    static (TextLabel Text, CoinBalanceWatch Watch) BuildCoins(Scene scene, Transform parent)
     {
         var pill = Rect(scene, "Coins", parent, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(400, 110));
         Fill(pill, Palette.Pill, cornerRadius: 55);
         Picture(Rect(scene, "CoinIcon", pill.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(84, 84)), Icons.Coin);
         var text = Rect(scene, "GemText", pill.Transform, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(272, 90));
-        return Label(text, "0", 64, Palette.Text, HorizontalAlignment.Left);
+        var label = Label(text, "0", 64, Palette.Text, HorizontalAlignment.Left);
+        text.SceneObject.AddComponent<CountingLabel>();
+        return (label, pill.SceneObject.AddComponent<CoinBalanceWatch>());
+    }
+
+    const int BurstCoins = 8;
+    const float SparkSize = 64;
+
+    /// <summary>The purchase burst's sparks, over the whole HUD: coins, and a few stars for glitter.</summary>
+    static PurchaseBurst BuildBurst(Scene scene, Transform parent, Canvas canvas)
+    {
+        var layer = Stretch(scene, "PurchaseBurst", parent);
+        var sparks = new UIMotion[InterfaceFeel.BurstSparks];
+        for (var i = 0; i < sparks.Length; i++)
+        {
+            var spark = Rect(scene, $"Spark{i}", layer.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(i < BurstCoins ? SparkSize : SparkSize * 0.7f));
+            Picture(spark, i < BurstCoins ? Icons.Coin : Icons.Star);
+            sparks[i] = spark.SceneObject.AddComponent<UIMotion>();
+            spark.SceneObject.SetActive(false);
+        }
+        return layer.SceneObject.AddComponent(new PurchaseBurst { Canvas = canvas, Sparks = sparks });
     }
 }

@@ -28,7 +28,7 @@ internal static partial class HudBuilder
         CanvasFit.AddTo(root, sortOrder: 1);
 
         var dialogue = Stretch(scene, "PauseDialogue", root.Transform);
-        Fill(Stretch(scene, "PauseDialogueBackdrop", dialogue.Transform), Palette.Backdrop, ImageShape.Rectangle).BlocksPointer = true;
+        Backdrop(scene, "PauseDialogueBackdrop", dialogue.Transform);
         var height = 240 + 4 * PauseRowHeight + 3 * PauseRowGap + 60;
         var (_, face) = Panel(scene, "PauseDialoguePanel", dialogue.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, height));
         ShadowedText(scene, "PauseDialogueHeading", face.Transform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 140),

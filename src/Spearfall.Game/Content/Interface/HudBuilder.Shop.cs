@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Flow;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
@@ -8,7 +9,7 @@ namespace Spearfall.Game.Content.Interface;
 
 internal static partial class HudBuilder
 {
-    sealed record ShopCard(Button Button, TextLabel Count, TextLabel Price);
+    sealed record ShopCard(Button Button, TextLabel Count, TextLabel Price, ShopCardFeedback Feedback);
 
     sealed record ShopPieces(UIRect Panel, ShopCard Spears, ShopCard Range, ShopCard Health);
 
@@ -53,8 +54,23 @@ internal static partial class HudBuilder
 
         var tag = Rect(scene, buttonName + "PriceTag", card, bottom, new Vector2(0, 14), new Vector2(288, 100));
         Fill(tag, Palette.PriceTag, cornerRadius: 50);
-        Picture(Rect(scene, buttonName + "Coin", tag.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70)), Icons.Coin);
+        var coin = Rect(scene, buttonName + "Coin", tag.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 70));
+        Picture(coin, Icons.Coin);
+        // Over the coin, drawn only while the card cannot be bought.
+        var padlock = Stretch(scene, buttonName + "Lock", coin.Transform, -6);
+        Picture(padlock, Icons.Lock);
         var price = Label(Rect(scene, priceName, tag.Transform, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(180, 84)), "15", 64, Palette.Text);
-        return new ShopCard(button, count, price);
+
+        var feedback = button.SceneObject.AddComponent(new ShopCardFeedback
+        {
+            Button = button,
+            Price = price,
+            Card = button.Transform.Parent!.SceneObject.GetComponent<UIMotion>()!,
+            PriceMotion = price.SceneObject.AddComponent<UIMotion>(),
+            Coin = coin.SceneObject.AddComponent<UIMotion>(),
+            Lock = padlock.SceneObject.AddComponent<UIMotion>(),
+        });
+        button.OnClick.Add(feedback, f => f.Tapped());
+        return new ShopCard(button, count, price, feedback);
     }
 }

@@ -1,11 +1,12 @@
 using Spearfall.Platform.Scenes;
+using Spearfall.Platform.UI;
 
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
 /// Builds the gameplay scene's HUD on one canvas, in the state a fresh scene shows: the main menu up,
 /// everything else hidden. Children are drawn in order, so the in-play HUD lies lowest, then the menu,
-/// the tutorial, the two result dialogs, and the coin balance on top of all.
+/// the tutorial, the two result dialogs, the coin balance, and the sparks of a purchase on top of all.
 /// </summary>
 internal static partial class HudBuilder
 {
@@ -19,7 +20,16 @@ internal static partial class HudBuilder
         var tutorial = BuildTutorial(scene, root.Transform);
         var over = BuildResult(scene, root.Transform, ResultLook.GameOver);
         var complete = BuildResult(scene, root.Transform, ResultLook.LevelComplete);
-        var gemText = BuildCoins(scene, root.Transform);
+        var (gemText, balance) = BuildCoins(scene, root.Transform);
+        var burst = BuildBurst(scene, root.Transform, canvas);
+
+        var tutorialLook = tutorial.Parent.SceneObject.AddComponent<UIMotion>();
+        foreach (var result in new[] { over.Presenter, complete.Presenter })
+        {
+            result.Tutorial = tutorialLook;
+            result.Balance = balance;
+        }
+        foreach (var card in new[] { menu.Shop.Spears, menu.Shop.Range, menu.Shop.Health }) card.Feedback.Burst = burst;
 
         play.Dialogue.SetActive(false);
         tutorial.Parent.SceneObject.SetActive(false);

@@ -30,6 +30,7 @@ internal static class Icons
     public static readonly Texture Target = Paint("target", 128, TargetAt);
     public static readonly Texture Pointer = Paint("pointer", 96, PointerAt);
     public static readonly Texture Star = Paint("star", 96, StarAt);
+    public static readonly Texture Lock = Paint("lock", 64, LockAt);
     public static readonly Texture LongSpear = Paint("long-spear", 384, 48, LongSpearAt);
 
     /// <summary>Top to bottom; stretched over the whole screen, the filtering smooths it.</summary>
@@ -47,6 +48,23 @@ internal static class Icons
         if (InStar(p, new Vector2(0, -0.02f), 0.46f, 0.2f)) return new Color(255, 238, 140);
         if (InStar(p, new Vector2(0.04f, -0.07f), 0.46f, 0.2f)) return new Color(190, 110, 8);
         return new Color(250, 190, 30);
+    }
+
+    /// <summary>A padlock: a steel shackle over a body with a keyhole, outlined dark so it reads on a coin.</summary>
+    static Color LockAt(Vector2 p)
+    {
+        var body = new Vector2(0, -0.38f);
+        var bodyHalf = new Vector2(0.62f, 0.46f);
+        var shackle = new Vector2(0, 0.08f);
+        if (InBox(p, body, bodyHalf))
+        {
+            if (InCircle(p, body + new Vector2(0, 0.08f), 0.13f) || InCapsule(p, body, body - new Vector2(0, 0.22f), 0.06f)) return Outline;
+            return p.Y > body.Y + 0.18f ? Steel : SteelShade;
+        }
+        if (InRing(p, shackle, 0.3f, 0.46f) && p.Y >= shackle.Y) return SteelShade;
+        if ((InBox(p, new Vector2(-0.38f, 0f), new Vector2(0.08f, 0.1f)) || InBox(p, new Vector2(0.38f, 0f), new Vector2(0.08f, 0.1f)))) return SteelShade;
+        if (InBox(p, body, bodyHalf + new Vector2(0.1f)) || (InRing(p, shackle, 0.22f, 0.54f) && p.Y >= shackle.Y - 0.1f)) return Outline;
+        return Color.Clear;
     }
 
     static Color HeartFullAt(Vector2 p)

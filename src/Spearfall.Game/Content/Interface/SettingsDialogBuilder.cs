@@ -38,6 +38,7 @@ internal static class SettingsDialogBuilder
             "Settings", 96, Palette.Title, Palette.TitleShadow);
 
         var volume = Row(scene, face.Transform, 0, "Volume");
+        volume.SceneObject.AddComponent(new VolumeDimmer { Settings = settings, Motion = volume.SceneObject.AddComponent<UIMotion>() });
         var down = SmallButton(scene, "VolumeDown", volume, new Vector2(0, 0.5f), "-");
         var up = SmallButton(scene, "VolumeUp", volume, new Vector2(1, 0.5f), "+");
         dialog.VolumeDown = down;

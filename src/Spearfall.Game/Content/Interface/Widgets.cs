@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Flow;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
@@ -22,6 +23,14 @@ internal static class Widgets
         // The anchor doubles as the pivot, so an element placed at a top corner grows inward from it.
         rect.Pivot = anchor;
         return rect;
+    }
+
+    /// <summary>The dimmed world behind a dialog: window-wide, catching the pointer, fading in when shown.</summary>
+    public static void Backdrop(Scene scene, string name, Transform dialogue)
+    {
+        var backdrop = Stretch(scene, name, dialogue);
+        Fill(backdrop, Palette.Backdrop, ImageShape.Rectangle).BlocksPointer = true;
+        backdrop.SceneObject.AddComponent<UIMotion>().OnShow = UIShowEffect.Fade;
     }
 
     public static UIRect Stretch(Scene scene, string name, Transform parent, float inset = 0)
@@ -73,12 +82,14 @@ internal static class Widgets
     /// <summary>
     /// A rounded panel that catches the pointer, with a light border: the border is the outer shape
     /// (the panel itself), the face a child inset by <paramref name="border"/> that holds the content.
+    /// It pops in each time it is shown.
     /// </summary>
     public static (UIRect Panel, UIRect Face) Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         float border = 8)
     {
         var outer = Rect(scene, name, parent, anchor, position, size);
         Fill(outer, Palette.PanelBorder, cornerRadius: 48).BlocksPointer = true;
+        outer.SceneObject.AddComponent<UIMotion>().OnShow = UIShowEffect.Pop;
         var inner = Stretch(scene, name + "Face", outer.Transform, border);
         Fill(inner, Palette.Panel, cornerRadius: 48 - border);
         return (outer, inner);
@@ -87,6 +98,7 @@ internal static class Widgets
     /// <summary>
     /// A chunky arcade button: a darker lip shows beneath a glossy face. The frame carries the lip and
     /// the placement; the button is the face (its tint shows hover and press). Content goes on the face.
+    /// A press squashes the frame's drawing (its <see cref="UIMotion"/>), not its rectangles.
     /// </summary>
     public static Button ArcadeButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         Color face, Color lip, float lipHeight = 16)
@@ -100,6 +112,7 @@ internal static class Widgets
         rect.Size = new Vector2(0, -lipHeight);
         Fill(rect, face, cornerRadius: 40);
         var button = rect.SceneObject.AddComponent<Button>();
+        rect.SceneObject.AddComponent(new ButtonSquash { Button = button, Motion = frame.SceneObject.AddComponent<UIMotion>() });
 
         // A soft band of light across the top half of the face.
         var gloss = scene.CreateObject(name + "Gloss", rect.Transform).AddComponent<UIRect>();
