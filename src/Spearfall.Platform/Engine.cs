@@ -160,6 +160,7 @@ public sealed class Engine : IDisposable
             Tweens.Update();
             Effects.Advance(Time);
         }
+        Audio.Update();
 
         if (Renderer != null)
         {
