@@ -148,6 +148,7 @@ internal sealed partial class GameManager : Component
         wallet.AddToCoins(coins);
         wallet.SaveCoins();
         wallet.UpdateUI();
+        SoundManager.instance?.PlayCoins();
     }
 
     /// <summary>Replays the level: a full reload of the gameplay scene.</summary>
