@@ -33,10 +33,10 @@ internal static class ExplosionSound
             roar[i] = y;
         }
         SoundShaping.AddInto(sound, SoundShaping.Decay(roar, 0.35f), 4f);
-        var crackle = SoundShaping.Decay(SoundShaping.BandPass(Synth.Noise(v.Seconds, v.Seed + 100), 1500f, 1.5f), 0.12f);
+        var crackle = SoundShaping.Decay(SoundShaping.BandPass(Synth.Noise(v.Seconds, v.Seed + 100), 1200f, 1.5f), 0.12f);
         for (var i = 0; i < crackle.Length; i++) crackle[i] *= (i / 700 % 3 == 0) ? 1f : 0.25f;
         SoundShaping.AddInto(sound, crackle, 0.6f);
-        Synth.LowPass(sound, 3500f);
+        Synth.LowPass(sound, 2800f);
         Synth.Shape(sound, new Envelope(0.003f, 0f, 1f, 0.25f));
         return Synth.Clip($"explosion-{index + 1}", SoundShaping.Normalise(sound, 0.92f));
     }
