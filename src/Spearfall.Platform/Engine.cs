@@ -172,6 +172,7 @@ public sealed class Engine : IDisposable
         }
         // The interface keeps its own time, so a dialog still moves while the game stands still.
         UI.Advance((float)Math.Clamp(elapsedSeconds, 0, MaxFrameTime));
+        Audio.Update();
 
         if (Renderer != null)
         {

@@ -5,7 +5,7 @@ using Spearfall.Game.Content.Sounds;
 namespace Spearfall.Benchmarks.Audio;
 
 /// <summary>
-/// Synthesising every sound effect, as the game does once at start-up. The cold job runs it once per
+/// Synthesising every sound effect and the music, as the game does once at start-up. The cold job runs it once per
 /// fresh process, just-in-time compilation included, which is what the player waits for.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,6 +18,18 @@ public class GameSoundsBenchmarks
     {
         var sounds = GameSounds.Build();
         return sounds.JavelinHitSounds.Length + sounds.JumpSounds.Length + sounds.FleshHitSounds.Length
-            + sounds.PlayerGettingHitSounds.Length + sounds.EnemyGettingHitSounds.Length;
+            + sounds.PlayerGettingHitSounds.Length + sounds.EnemyGettingHitSounds.Length + sounds.Cues.Hurt.Length;
     }
+
+    /// <summary>The two music loops alone, the largest part of the start-up's synthesis.</summary>
+    [Benchmark]
+    public int BuildMusic()
+    {
+        var music = GameMusic.Build();
+        return music.Menu.Samples.Length + music.Fight.Samples.Length;
+    }
+
+    /// <summary>The cues alone: throws, hits, the interface, coins, hurt and the stings.</summary>
+    [Benchmark]
+    public int BuildCues() => CueSounds.Build().Hurt.Length;
 }

@@ -8,24 +8,34 @@ namespace Spearfall.Desktop.Raylib;
 
 /// <summary>
 /// Plays clips on the machine's sound device. Each clip is loaded once; extra copies (aliases sharing
-/// its samples) let several voices play it at the same time.
+/// its samples) let several voices play it at the same time. A looping voice streams its clip as music,
+/// which wraps around with no gap. What plays is kept by a <see cref="VoiceMix"/>, whose gain goes into
+/// the device's master volume every frame so the mix never clips.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    const int MaxCopiesPerClip = 8;
-
-    sealed class ClipCopies(Rl.Sound main)
+    sealed class ClipCopies(Rl.Sound main, AudioClip clip)
     {
-        public readonly Rl.Sound[] Sounds = [main, .. new Rl.Sound[MaxCopiesPerClip - 1]];
-        public readonly int[] Owners = new int[MaxCopiesPerClip];
-        public readonly double[] StartedAt = new double[MaxCopiesPerClip];
+        public readonly AudioClip Clip = clip;
+        public readonly Rl.Sound[] Sounds = [main, .. new Rl.Sound[VoiceMix.MaxVoicesPerClip - 1]];
+        public readonly int[] Owners = new int[VoiceMix.MaxVoicesPerClip];
         public int Count = 1;
+
+        // The clip as music for looping voices, made on the first one; raylib reads the wave from this memory while it plays.
+        public Rl.Music Music;
+        public unsafe byte* WaveFile;
+        public int MusicOwner;
     }
 
-    readonly Dictionary<int, (ClipCopies Clip, int Slot)> voices = new();
+    readonly record struct Playing(ClipCopies Clip, int Slot);
+
+    /// <summary>The slot a looping voice has: it plays on the clip's music, not on a copy.</summary>
+    const int MusicSlot = -1;
+
+    readonly VoiceMix mix = new();
+    readonly Dictionary<int, Playing> voices = new();
     readonly List<ClipCopies> loaded = new();
     readonly Platform.Frame.FrameTime time;
-    int lastHandle;
     float masterVolume = 1f;
 
     RaylibAudioDevice(Platform.Frame.FrameTime time) => this.time = time;
@@ -45,56 +55,104 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         set
         {
             masterVolume = value;
-            SetMasterVolume(value);
+            ApplyGain();
         }
     }
 
-    public int Play(AudioClip clip, float volume, float pitch)
+    public int Play(AudioClip clip, float volume, float pitch, bool loop = false)
     {
         var copies = CopiesOf(clip);
         if (copies == null) return 0;
+        var handle = mix.Start(clip, volume, pitch, loop, time.Now, out var replaced);
+        if (replaced != 0) Silence(replaced);
+        if (loop) StartMusic(copies, handle, volume, pitch);
+        else StartCopy(copies, handle, volume, pitch);
+        ApplyGain();
+        return handle;
+    }
+
+    void StartCopy(ClipCopies copies, int handle, float volume, float pitch)
+    {
         var slot = FreeSlot(copies);
-        if (copies.Owners[slot] != 0) voices.Remove(copies.Owners[slot]);
-        var handle = ++lastHandle;
         copies.Owners[slot] = handle;
-        copies.StartedAt[slot] = time.Now;
-        voices[handle] = (copies, slot);
+        voices[handle] = new Playing(copies, slot);
         var sound = copies.Sounds[slot];
         SetSoundVolume(sound, volume);
         SetSoundPitch(sound, pitch);
         PlaySound(sound);
-        return handle;
+    }
+
+    unsafe void StartMusic(ClipCopies copies, int handle, float volume, float pitch)
+    {
+        if (copies.MusicOwner != 0) Stop(copies.MusicOwner);
+        if (copies.WaveFile == null)
+        {
+            copies.WaveFile = WaveFile(copies.Clip, out var length);
+            // The literal ends in a zero byte, as raylib's C text wants.
+            fixed (byte* type = ".wav"u8) copies.Music = LoadMusicStreamFromMemory((sbyte*)type, copies.WaveFile, length);
+        }
+        copies.Music.Looping = true;
+        copies.MusicOwner = handle;
+        voices[handle] = new Playing(copies, MusicSlot);
+        SetMusicVolume(copies.Music, volume);
+        SetMusicPitch(copies.Music, pitch);
+        PlayMusicStream(copies.Music);
     }
 
     public void Stop(int voice)
     {
+        mix.Stop(voice);
+        Silence(voice);
+    }
+
+    void Silence(int voice)
+    {
         if (!voices.Remove(voice, out var v)) return;
+        if (v.Slot == MusicSlot)
+        {
+            v.Clip.MusicOwner = 0;
+            StopMusicStream(v.Clip.Music);
+            return;
+        }
         v.Clip.Owners[v.Slot] = 0;
         StopSound(v.Clip.Sounds[v.Slot]);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && IsSoundPlaying(v.Clip.Sounds[v.Slot]);
+    public bool IsPlaying(int voice) => mix.IsPlaying(voice, time.Now);
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) SetSoundVolume(v.Clip.Sounds[v.Slot], volume);
+        mix.SetVolume(voice, volume, time.Now);
+        if (!voices.TryGetValue(voice, out var v)) return;
+        if (v.Slot == MusicSlot) SetMusicVolume(v.Clip.Music, volume);
+        else SetSoundVolume(v.Clip.Sounds[v.Slot], volume);
+        ApplyGain();
     }
 
-    /// <summary>A copy that is silent now; a new alias while there is room; else the copy that started first.</summary>
-    static int FreeSlot(ClipCopies copies)
+    public void Update()
+    {
+        mix.Update(time.Now);
+        foreach (var copies in loaded)
+            if (copies.MusicOwner != 0) UpdateMusicStream(copies.Music);
+        ApplyGain();
+    }
+
+    void ApplyGain() => SetMasterVolume(masterVolume * mix.Gain);
+
+    /// <summary>A copy no voice holds now, or a new alias; the mix keeps no more voices of a clip than there are copies.</summary>
+    int FreeSlot(ClipCopies copies)
     {
         for (var i = 0; i < copies.Count; i++)
-            if (!IsSoundPlaying(copies.Sounds[i])) return i;
-        if (copies.Count < MaxCopiesPerClip)
         {
-            copies.Sounds[copies.Count] = LoadSoundAlias(copies.Sounds[0]);
-            return copies.Count++;
+            var owner = copies.Owners[i];
+            if (owner == 0 || !mix.IsPlaying(owner, time.Now))
+            {
+                if (owner != 0) voices.Remove(owner);
+                return i;
+            }
         }
-        var oldest = 0;
-        for (var i = 1; i < copies.Count; i++)
-            if (copies.StartedAt[i] < copies.StartedAt[oldest]) oldest = i;
-        StopSound(copies.Sounds[oldest]);
-        return oldest;
+        copies.Sounds[copies.Count] = LoadSoundAlias(copies.Sounds[0]);
+        return copies.Count++;
     }
 
     ClipCopies? CopiesOf(AudioClip clip)
@@ -103,7 +161,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (clip.Samples.Length == 0) return null;
         var sound = Load(clip);
         if (!IsSoundValid(sound)) return null;
-        var copies = new ClipCopies(sound);
+        var copies = new ClipCopies(sound, clip);
         clip.BackendData = copies;
         loaded.Add(copies);
         return copies;
@@ -115,7 +173,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var data = (short*)NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
         try
         {
-            for (var i = 0; i < samples.Length; i++) data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            ToPcm(samples, data);
             var wave = new Rl.Wave
             {
                 SampleCount = (uint)samples.Length, // frames, for one channel the same
@@ -132,10 +190,44 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>The clip as a 16-bit mono WAV file in native memory, which raylib streams music from.</summary>
+    static unsafe byte* WaveFile(AudioClip clip, out int length)
+    {
+        const int header = 44;
+        var dataBytes = clip.Samples.Length * sizeof(short);
+        length = header + dataBytes;
+        var file = (byte*)NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(file, length);
+        "RIFF"u8.CopyTo(span);
+        BitConverter.TryWriteBytes(span[4..], length - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BitConverter.TryWriteBytes(span[16..], 16);
+        BitConverter.TryWriteBytes(span[20..], (short)1);
+        BitConverter.TryWriteBytes(span[22..], (short)1);
+        BitConverter.TryWriteBytes(span[24..], clip.SampleRate);
+        BitConverter.TryWriteBytes(span[28..], clip.SampleRate * sizeof(short));
+        BitConverter.TryWriteBytes(span[32..], (short)sizeof(short));
+        BitConverter.TryWriteBytes(span[34..], (short)16);
+        "data"u8.CopyTo(span[36..]);
+        BitConverter.TryWriteBytes(span[40..], dataBytes);
+        ToPcm(clip.Samples, (short*)(file + header));
+        return file;
+    }
+
+    static unsafe void ToPcm(float[] samples, short* into)
+    {
+        for (var i = 0; i < samples.Length; i++) into[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+    }
+
+    public unsafe void Dispose()
     {
         foreach (var copies in loaded)
         {
+            if (copies.WaveFile != null)
+            {
+                UnloadMusicStream(copies.Music);
+                NativeMemory.Free(copies.WaveFile);
+            }
             for (var i = 1; i < copies.Count; i++) UnloadSoundAlias(copies.Sounds[i]);
             UnloadSound(copies.Sounds[0]);
         }

@@ -25,6 +25,8 @@ internal sealed class DamageHandler : Component
             if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
             PC.IGotHit(1, !Shield);
             SoundManager.instance?.PlayFleshHitSounds(spear.AS);
+            if (Shield) SoundManager.instance?.PlayShieldKnock();
+            else if (Head) SoundManager.instance?.PlayHeadHit();
             PC.Effects?.SpearInBody(spear, PC, Shield);
             GameManager.instance?.SpearTrailOnOff(spear, false, 0.5f);
         }

@@ -1,3 +1,4 @@
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Platform.Mathematics;
 using Spearfall.Platform.Tasks;
@@ -32,7 +33,9 @@ internal abstract partial class PlayerController
 
     void SkinHitDamage(int hit)
     {
+        var before = HealthInfo.CuurentHealthPoint;
         HealthInfo.CuurentHealthPoint = LessBy(HealthInfo.CuurentHealthPoint, hit);
+        if (!AIInfo.AI && HealthInfo.CuurentHealthPoint < before) SoundManager.instance?.PlayHurt();
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
         else StartTask(DelayIAMDead());
     }

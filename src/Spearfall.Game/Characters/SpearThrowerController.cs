@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Spears;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
@@ -53,6 +54,7 @@ internal sealed class SpearThrowerController : PlayerController
     {
         Volley.Release(this, PlayerWeaponManager.instance!, PlayerManager.instance!.Transform, SpearHandPosition ?? Transform,
             TargetPosition, volley, freshTrails: false);
+        SoundManager.instance?.PlayThrowSwish();
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         NormalAnimationState = 0;

@@ -48,6 +48,11 @@ internal static class GameplayScene
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();
         follower.UIThatWillFollow = hud.TutorialJevalinTargetScreenParent.SceneObject;
         MakeSoundManager(scene, content.Sounds);
+        var music = content.Sounds.Music;
+        var settingsService = content.Settings;
+        MusicPlayer.Add(scene, music.Menu, music.Fight, () => settingsService.Current.MusicVolume);
+        hud.LevelCompleteDialogue.AddComponent(new ResultSting { Won = true });
+        hud.GameOverDialogue.AddComponent(new ResultSting { Won = false });
         scene.CreateObject("CustomAnaltyics").AddComponent<CustomAnaltyics>();
 
         var playerPool = scene.CreateObject("PlayerWeaponManager").AddComponent<PlayerWeaponManager>();
@@ -174,5 +179,6 @@ internal static class GameplayScene
         manager.FleshHitSounds = sounds.FleshHitSounds;
         manager.PlayerGettingHitSounds = sounds.PlayerGettingHitSounds;
         manager.EnemyGettingHitSounds = sounds.EnemyGettingHitSounds;
+        manager.Cues = sounds.Cues;
     }
 }

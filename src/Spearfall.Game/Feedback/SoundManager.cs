@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Feedback;
 
 /// <summary>Plays a clip picked at random from the right group on the audio source the caller gives.</summary>
-internal sealed class SoundManager : Component
+internal sealed partial class SoundManager : Component
 {
     /// <summary>The SoundManager of the engine running on this thread.</summary>
     public static SoundManager? instance => EngineSlot<SoundManager>.Value;
@@ -16,7 +16,6 @@ internal sealed class SoundManager : Component
     public AudioClip[] PlayerGettingHitSounds = [];
     public AudioClip[] EnemyGettingHitSounds = [];
 
-    protected override void OnCreate() => EngineSlot<SoundManager>.Set(Engine, this);
 
     public void PlayJavelinHitSounds(AudioSource? AS) => PlayFrom(JavelinHitSounds, AS);
     public void PlayJumpSounds(AudioSource? AS) => PlayFrom(JumpSounds, AS);

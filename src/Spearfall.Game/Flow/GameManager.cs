@@ -153,6 +153,7 @@ internal sealed partial class GameManager : Component
         wallet.SaveCoins();
         wallet.UpdateUI();
         Engine.Preferences.Save();
+        SoundManager.instance?.PlayCoins();
     }
 
     /// <summary>Replays the level: a full reload of the gameplay scene.</summary>

@@ -18,6 +18,9 @@ internal sealed class SettingsDialog : Component
     public TextLabel? VolumeText;
     public Button? VolumeDown;
     public Button? VolumeUp;
+    public TextLabel? MusicText;
+    public Button? MusicDown;
+    public Button? MusicUp;
     public TextLabel? SoundText;
     public TextLabel? ShakeText;
     public TextLabel? DisplayText;
@@ -71,6 +74,8 @@ internal sealed class SettingsDialog : Component
 
     public void VolumeDownBtn() => Settings.Change(Settings.Current.WithVolumeStep(-1));
     public void VolumeUpBtn() => Settings.Change(Settings.Current.WithVolumeStep(1));
+    public void MusicDownBtn() => Settings.Change(Settings.Current.WithMusicVolumeStep(-1));
+    public void MusicUpBtn() => Settings.Change(Settings.Current.WithMusicVolumeStep(1));
     public void SoundBtn() => Settings.Change(Settings.Current with { SoundOn = !Settings.Current.SoundOn });
     public void ShakeBtn() => Settings.Change(Settings.Current with { ScreenShake = !Settings.Current.ScreenShake });
     public void DisplayBtn() => Settings.ToggleFullscreen();
@@ -102,6 +107,9 @@ internal sealed class SettingsDialog : Component
         if (VolumeText != null) VolumeText.Text = MathF.Round(s.MasterVolume * 100).ToString(CultureInfo.InvariantCulture) + "%";
         if (VolumeDown != null) VolumeDown.Interactable = s.MasterVolume > 0;
         if (VolumeUp != null) VolumeUp.Interactable = s.MasterVolume < 1;
+        if (MusicText != null) MusicText.Text = MathF.Round(s.MusicVolume * 100).ToString(CultureInfo.InvariantCulture) + "%";
+        if (MusicDown != null) MusicDown.Interactable = s.MusicVolume > 0;
+        if (MusicUp != null) MusicUp.Interactable = s.MusicVolume < 1;
         if (SoundText != null) SoundText.Text = s.SoundOn ? "On" : "Off";
         if (ShakeText != null) ShakeText.Text = s.ScreenShake ? "On" : "Off";
         if (DisplayText != null) DisplayText.Text = s.Fullscreen ? "Fullscreen" : "Window";

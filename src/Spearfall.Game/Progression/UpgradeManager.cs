@@ -83,6 +83,7 @@ internal sealed class UpgradeManager : Component
         Keys.SetCoins(coins - price);
         if (UI.GemText != null) UI.GemText.Text = Text(coins - price);
         GameCurrencyHandler.instance?.FollowStoredBalance();
+        Feedback.SoundManager.instance?.PlayPurchase();
         return true;
     }
 

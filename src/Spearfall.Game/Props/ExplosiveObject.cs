@@ -28,6 +28,7 @@ internal sealed class ExplosiveObject : Component
         if (stop || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         stop = true;
         Effects?.Explosion(Centre);
+        SoundManager.instance?.PlayExplosion();
         Explode();
         if (Col != null) Col.Enabled = false;
         if (Mesh_ != null) Mesh_.Enabled = false;

@@ -12,6 +12,9 @@ internal sealed record GameSettings
     /// <summary>In [0, 1].</summary>
     public float MasterVolume { get; init; } = 1f;
 
+    /// <summary>The music's own loudness under the master volume, in [0, 1]: 0 silences the music and leaves the effects.</summary>
+    public float MusicVolume { get; init; } = 1f;
+
     public bool SoundOn { get; init; } = true;
 
     /// <summary>The camera shake that stands in for vibration on the desktop.</summary>
@@ -28,12 +31,17 @@ internal sealed record GameSettings
     /// The volume one step up (<paramref name="direction"/> 1) or down (-1), landing on whole steps, so a
     /// hand-edited 0.35 goes to 0.4 or 0.3; it stays inside [0, 1].
     /// </summary>
-    public GameSettings WithVolumeStep(int direction)
+    public GameSettings WithVolumeStep(int direction) => this with { MasterVolume = Stepped(MasterVolume, direction) };
+
+    /// <summary>The music volume one step up or down, by the same rule as <see cref="WithVolumeStep"/>.</summary>
+    public GameSettings WithMusicVolumeStep(int direction) => this with { MusicVolume = Stepped(MusicVolume, direction) };
+
+    static float Stepped(float volume, int direction)
     {
-        var steps = MasterVolume / VolumeStep;
+        var steps = volume / VolumeStep;
         // The small slack keeps a value already on a step, give or take float error, from counting as between steps.
         var next = direction > 0 ? MathF.Floor(steps + 1e-3f) + 1 : MathF.Ceiling(steps - 1e-3f) - 1;
-        return this with { MasterVolume = Math.Clamp(next * VolumeStep, 0f, 1f) };
+        return Math.Clamp(next * VolumeStep, 0f, 1f);
     }
 
     public GameSettings WithNextFrameCap() => this with { FrameCap = FrameCaps[(FrameCaps.IndexOf(FrameCap) + 1) % FrameCaps.Length] };

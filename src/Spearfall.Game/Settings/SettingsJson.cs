@@ -11,12 +11,13 @@ namespace Spearfall.Game.Settings;
 internal static class SettingsJson
 {
     const string Volume = "masterVolume";
+    const string Music = "musicVolume";
     const string Sound = "sound";
     const string Shake = "screenShake";
     const string Fullscreen = "fullscreen";
     const string Size = "windowSize";
     const string Cap = "frameCap";
-    const int SettingCount = 6;
+    const int SettingCount = 7;
 
     static readonly ImmutableArray<(FrameCap Cap, string Text)> CapTexts =
         [(FrameCap.VSync, "vsync"), (FrameCap.Fps60, "60"), (FrameCap.Fps120, "120"), (FrameCap.Off, "off")];
@@ -25,6 +26,7 @@ internal static class SettingsJson
     {
         writer.WriteStartObject();
         writer.WriteNumber(Volume, settings.MasterVolume);
+        writer.WriteNumber(Music, settings.MusicVolume);
         writer.WriteBoolean(Sound, settings.SoundOn);
         writer.WriteBoolean(Shake, settings.ScreenShake);
         writer.WriteBoolean(Fullscreen, settings.Fullscreen);
@@ -51,20 +53,8 @@ internal static class SettingsJson
         var found = 0;
         var settings = GameSettings.Defaults;
 
-        if (root.TryGetProperty(Volume, out var volume))
-        {
-            found++;
-            if (volume.ValueKind == JsonValueKind.Number && volume.TryGetDouble(out var v) && double.IsFinite(v))
-            {
-                var clamped = Math.Clamp((float)v, 0f, 1f);
-                if (clamped != (float)v) repairs.Add($"{Volume} {volume.GetRawText()} is outside 0 to 1; it is set to {clamped:0.##}");
-                settings = settings with { MasterVolume = clamped };
-            }
-            else
-            {
-                repairs.Add(Bad(Volume, volume, "a number from 0 to 1", settings.MasterVolume.ToString("0.##")));
-            }
-        }
+        settings = ReadVolume(root, Volume, settings.MasterVolume, repairs, ref found, out var master) ? settings with { MasterVolume = master } : settings;
+        settings = ReadVolume(root, Music, settings.MusicVolume, repairs, ref found, out var music) ? settings with { MusicVolume = music } : settings;
         settings = ReadFlag(root, Sound, settings.SoundOn, repairs, ref found, out var sound) ? settings with { SoundOn = sound } : settings;
         settings = ReadFlag(root, Shake, settings.ScreenShake, repairs, ref found, out var shake) ? settings with { ScreenShake = shake } : settings;
         settings = ReadFlag(root, Fullscreen, settings.Fullscreen, repairs, ref found, out var full) ? settings with { Fullscreen = full } : settings;
@@ -87,6 +77,22 @@ internal static class SettingsJson
         if (found > 0 && repairs.Count == found)
             return new Reading(null, repairs, false, "no setting in it can be read: " + string.Join("; ", repairs));
         return new Reading(settings, repairs, found == SettingCount && repairs.Count == 0, null);
+    }
+
+    /// <summary>A number from 0 to 1; one outside is clamped into it (and said), anything else is bad.</summary>
+    static bool ReadVolume(JsonElement root, string name, float fallback, List<string> repairs, ref int found, out float value)
+    {
+        value = fallback;
+        if (!root.TryGetProperty(name, out var element)) return false;
+        found++;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var v) && double.IsFinite(v))
+        {
+            value = Math.Clamp((float)v, 0f, 1f);
+            if (value != (float)v) repairs.Add($"{name} {element.GetRawText()} is outside 0 to 1; it is set to {value:0.##}");
+            return true;
+        }
+        repairs.Add(Bad(name, element, "a number from 0 to 1", fallback.ToString("0.##")));
+        return false;
     }
 
     static bool ReadFlag(JsonElement root, string name, bool fallback, List<string> repairs, ref int found, out bool value)

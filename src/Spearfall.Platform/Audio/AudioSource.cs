@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
 
+    /// <summary>Plays the clip round and round with no gap until stopped, as music does.</summary>
+    public bool Loop;
+
     float volume = 1f;
     float pitch = 1f;
     bool mute;
@@ -58,7 +61,7 @@ public sealed class AudioSource : Component
         if (Clip == null || !IsActiveAndEnabled) return;
         var device = Engine.Audio.Device;
         if (voice != 0) device.Stop(voice);
-        voice = device.Play(Clip, EffectiveVolume, pitch);
+        voice = device.Play(Clip, EffectiveVolume, pitch, Loop);
     }
 
     public void Stop()

@@ -46,5 +46,18 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Plays a clip on no source: nothing cuts it off, a scene switch included, and it ends by itself.
+    /// For sounds of the whole game rather than of a thing in the scene (a click, a sting).
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!(pitch > 0)) throw new ArgumentOutOfRangeException(nameof(pitch), pitch, "Pitch must be positive.");
+        device.Play(clip, Math.Clamp(volume, 0f, 1f), pitch);
+    }
+
+    internal void Update() => device.Update();
+
     void ApplyMaster() => device.MasterVolume = muted ? 0f : masterVolume;
 }

@@ -4,17 +4,12 @@ namespace Spearfall.Platform.Audio;
 
 /// <summary>
 /// A silent device that keeps time: a voice plays for its clip's length (divided by its pitch) of game
-/// time. Tests read what is playing; the game uses it when the machine has no sound device.
+/// time, a looping one until it is stopped, and the mix follows the same rule as on a real device. Tests
+/// read what is playing and can render the mix; the game uses it when the machine has no sound device.
 /// </summary>
 public sealed class HeadlessAudioDevice(FrameTime time) : IAudioDevice
 {
-    public sealed record Voice(int Handle, AudioClip Clip, float Pitch, double StartedAt)
-    {
-        public float Volume { get; internal set; }
-    }
-
-    readonly List<Voice> voices = new();
-    int lastHandle;
+    readonly VoiceMix mix = new();
 
     public float MasterVolume { get; set; } = 1f;
 
@@ -22,55 +17,36 @@ public sealed class HeadlessAudioDevice(FrameTime time) : IAudioDevice
     public int TotalPlays { get; private set; }
 
     /// <summary>The voices playing now, oldest first.</summary>
-    public IReadOnlyList<Voice> Playing
+    public IReadOnlyList<VoiceMix.Voice> Playing
     {
         get
         {
-            Prune();
-            return voices;
+            mix.Prune(time.Now);
+            return mix.Voices;
         }
     }
 
-    public int Play(AudioClip clip, float volume, float pitch)
+    /// <summary>The gain over the whole mix now.</summary>
+    public float MixGain => mix.Gain;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop = false)
     {
-        Prune();
         TotalPlays++;
-        var voice = new Voice(++lastHandle, clip, pitch, time.Now) { Volume = volume };
-        voices.Add(voice);
-        return voice.Handle;
+        return mix.Start(clip, volume, pitch, loop, time.Now, out _);
     }
 
-    public void Stop(int voice)
-    {
-        var i = IndexOf(voice);
-        if (i >= 0) voices.RemoveAt(i);
-    }
+    public void Stop(int voice) => mix.Stop(voice);
 
-    public bool IsPlaying(int voice)
-    {
-        Prune();
-        return IndexOf(voice) >= 0;
-    }
+    public bool IsPlaying(int voice) => mix.IsPlaying(voice, time.Now);
 
-    public void SetVolume(int voice, float volume)
-    {
-        var i = IndexOf(voice);
-        if (i >= 0) voices[i].Volume = volume;
-    }
+    public void SetVolume(int voice, float volume) => mix.SetVolume(voice, volume, time.Now);
 
-    int IndexOf(int handle)
-    {
-        for (var i = 0; i < voices.Count; i++)
-            if (voices[i].Handle == handle) return i;
-        return -1;
-    }
+    public void Update() => mix.Update(time.Now);
 
-    void Prune()
+    /// <summary>The mix from now on, as the speakers would get it, into <paramref name="into"/> at <paramref name="sampleRate"/>.</summary>
+    public void Render(Span<float> into, int sampleRate)
     {
-        for (var i = voices.Count - 1; i >= 0; i--)
-        {
-            var v = voices[i];
-            if (time.Now >= v.StartedAt + v.Clip.Duration / v.Pitch) voices.RemoveAt(i);
-        }
+        into.Clear();
+        mix.Render(into, time.Now, sampleRate, MasterVolume);
     }
 }

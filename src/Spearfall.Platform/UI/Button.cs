@@ -38,7 +38,9 @@ public sealed class Button : Component
     /// <summary>Clicks from code, by the same rules as the pointer: nothing happens unless interactable and shown.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) OnClick.InvokeFor(this);
+        if (!Interactable || !IsActiveAndEnabled) return;
+        Engine.UI.RaiseClicked(this);
+        OnClick.InvokeFor(this);
     }
 
     /// <summary>Hiding a button drops a press on it, even if it is shown again before the release.</summary>

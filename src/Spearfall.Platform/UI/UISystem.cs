@@ -46,6 +46,11 @@ public sealed class UISystem
     /// <summary>The pointer is over something of the UI that catches it (a button or a blocking image).</summary>
     public bool PointerOverUI { get; private set; }
 
+    /// <summary>Any button of any canvas clicked, by the pointer or from code, just before its own callbacks run.</summary>
+    public event Action<Button>? Clicked;
+
+    internal void RaiseClicked(Button button) => Clicked?.Invoke(button);
+
     internal void Forget(Button button)
     {
         if (PressedButton == button) PressedButton = null;

@@ -20,6 +20,7 @@ public sealed class SettingsFileTests : IDisposable
     static readonly GameSettings Changed = new()
     {
         MasterVolume = 0.3f,
+        MusicVolume = 0.6f,
         SoundOn = false,
         ScreenShake = false,
         Fullscreen = true,
@@ -47,6 +48,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(log);
         var file = OnDisk();
         Assert.Equal(1.0, file.GetProperty("masterVolume").GetDouble());
+        Assert.Equal(1.0, file.GetProperty("musicVolume").GetDouble());
         Assert.True(file.GetProperty("sound").GetBoolean());
         Assert.True(file.GetProperty("screenShake").GetBoolean());
         Assert.False(file.GetProperty("fullscreen").GetBoolean());
@@ -123,6 +125,10 @@ public sealed class SettingsFileTests : IDisposable
         { "masterVolume", "1.7", 1.0 },
         { "masterVolume", "-0.25", 0.0 },
         { "masterVolume", "1e999", 1.0 },
+        { "musicVolume", "\"quiet\"", 1.0 },
+        { "musicVolume", "2", 1.0 },
+        { "musicVolume", "-1", 0.0 },
+        { "musicVolume", "true", 1.0 },
         { "sound", "\"no\"", true },
         { "fullscreen", "1", false },
         { "windowSize", "\"800x600\"", "540x960" },
@@ -133,6 +139,7 @@ public sealed class SettingsFileTests : IDisposable
     static GameSettings ChangedExcept(string field, object repaired) => field switch
     {
         "masterVolume" => Changed with { MasterVolume = (float)(double)repaired },
+        "musicVolume" => Changed with { MusicVolume = (float)(double)repaired },
         "sound" => Changed with { SoundOn = (bool)repaired },
         "fullscreen" => Changed with { Fullscreen = (bool)repaired },
         "windowSize" => Changed with { WindowSize = WindowSize.Presets[0] },
@@ -172,6 +179,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(File.Exists(AsidePath));
         // The missing settings are written in.
         Assert.Equal("540x960", OnDisk().GetProperty("windowSize").GetString());
+        // A file from before the music had its own volume gets it at full.
+        Assert.Equal(1.0, OnDisk().GetProperty("musicVolume").GetDouble());
     }
 
     [Fact]

@@ -14,6 +14,16 @@ public class GameSoundsTests
         nameof(GameSounds.FleshHitSounds) => Sounds.FleshHitSounds,
         nameof(GameSounds.PlayerGettingHitSounds) => Sounds.PlayerGettingHitSounds,
         nameof(GameSounds.EnemyGettingHitSounds) => Sounds.EnemyGettingHitSounds,
+        nameof(CueSounds.ThrowSwish) => Sounds.Cues.ThrowSwish,
+        nameof(CueSounds.ShieldKnock) => Sounds.Cues.ShieldKnock,
+        nameof(CueSounds.HeadHit) => Sounds.Cues.HeadHit,
+        nameof(CueSounds.Explosion) => Sounds.Cues.Explosion,
+        nameof(CueSounds.UiClick) => Sounds.Cues.UiClick,
+        nameof(CueSounds.Coin) => Sounds.Cues.Coin,
+        nameof(CueSounds.Purchase) => Sounds.Cues.Purchase,
+        nameof(CueSounds.Hurt) => Sounds.Cues.Hurt,
+        nameof(CueSounds.WinSting) => Sounds.Cues.WinSting,
+        nameof(CueSounds.LoseSting) => Sounds.Cues.LoseSting,
         _ => throw new ArgumentException(name),
     };
 
@@ -25,6 +35,17 @@ public class GameSoundsTests
         { nameof(GameSounds.JumpSounds), 0.6f },
         { nameof(GameSounds.PlayerGettingHitSounds), 0.9f },
         { nameof(GameSounds.EnemyGettingHitSounds), 0.9f },
+        { nameof(CueSounds.ThrowSwish), 0.3f },
+        { nameof(CueSounds.ShieldKnock), 0.4f },
+        { nameof(CueSounds.HeadHit), 0.4f },
+        { nameof(CueSounds.UiClick), 0.1f },
+        { nameof(CueSounds.Coin), 0.6f },
+        { nameof(CueSounds.Purchase), 0.9f },
+        { nameof(CueSounds.Hurt), 0.4f },
+        // A blast rolls on, and a sting is a short phrase of music.
+        { nameof(CueSounds.Explosion), 1.6f },
+        { nameof(CueSounds.WinSting), 2.2f },
+        { nameof(CueSounds.LoseSting), 2.2f },
     };
 
     [Theory]
@@ -100,5 +121,42 @@ public class GameSoundsTests
         var lowestPlayer = Sounds.PlayerGettingHitSounds.Min(Pitch);
         var highestEnemy = Sounds.EnemyGettingHitSounds.Max(Pitch);
         Assert.True(highestEnemy < 0.75f * lowestPlayer, $"enemy up to {highestEnemy} Hz, player from {lowestPlayer} Hz");
+    }
+
+    public static TheoryData<string> Loops => new() { "menu", "fight" };
+
+    static AudioClip Loop(string name) => name == "menu" ? Sounds.Music.Menu : Sounds.Music.Fight;
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void EveryLoop_IsAModestLengthOfWholeBars_QuieterThanTheEffects_AndSeamless(string name)
+    {
+        var clip = Loop(name);
+        var s = clip.Samples;
+        Assert.InRange(clip.Duration, 8f, 30f);
+        Assert.InRange(SoundMeasures.Peak(s), 0.3f, 0.6f);
+        Assert.True(SoundMeasures.Rms(s) > 0.04f, $"{clip.Name} is nearly silent.");
+        Assert.All(s, x => Assert.True(float.IsFinite(x)));
+        // Across the seam the wave moves no more than it does from one sample to the next inside the loop.
+        var steps = new float[s.Length - 1];
+        for (var i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        var seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= steps[(int)(steps.Length * 0.99)], $"{clip.Name} jumps {seam} at its seam");
+        // The seam sounds like any other bar line: as loud just before it as the music is before the others.
+        var bar = 4 * (name == "menu" ? MenuMusic.SamplesPerBeat : FightMusic.SamplesPerBeat);
+        Assert.Equal(0, s.Length % bar);
+        var window = Synth.SampleRate / 20;
+        var barLines = Enumerable.Range(1, s.Length / bar - 1).Select(b => SoundMeasures.Rms(s[(b * bar - window)..(b * bar)])).ToArray();
+        var atSeam = SoundMeasures.Rms(s[^window..]);
+        Assert.InRange(atSeam, 0.5f * barLines.Min(), 2f * barLines.Max());
+    }
+
+    [Fact]
+    public void TheLoops_DifferInPace()
+    {
+        // The fight drives harder: more loudness for its length, and a faster pulse.
+        Assert.True(SoundMeasures.Rms(Sounds.Music.Fight.Samples) > SoundMeasures.Rms(Sounds.Music.Menu.Samples));
+        Assert.True(FightMusic.SamplesPerBeat < MenuMusic.SamplesPerBeat);
     }
 }

@@ -19,9 +19,9 @@ internal static class SettingsDialogBuilder
 
     const float PanelWidth = 960;
     const float PanelHeight = 1220;
-    const float RowTop = -160;
-    const float RowStep = 125;
-    const float RowHeight = 105;
+    const float RowTop = -150;
+    const float RowStep = 108;
+    const float RowHeight = 96;
     const float ControlWidth = 410;
 
     public static SettingsDialog Build(Scene scene, SettingsService settings)
@@ -47,24 +47,33 @@ internal static class SettingsDialogBuilder
         down.OnClick.Add(dialog, d => d.VolumeDownBtn());
         up.OnClick.Add(dialog, d => d.VolumeUpBtn());
 
-        dialog.SoundText = Cycle(scene, face.Transform, 1, "Sound", "SoundButton", out var sound);
+        var music = Row(scene, face.Transform, 1, "Music");
+        var musicDown = SmallButton(scene, "MusicDown", music, new Vector2(0, 0.5f), "-");
+        var musicUp = SmallButton(scene, "MusicUp", music, new Vector2(1, 0.5f), "+");
+        dialog.MusicDown = musicDown;
+        dialog.MusicUp = musicUp;
+        dialog.MusicText = Label(Rect(scene, "MusicText", music, new Vector2(0.5f), Vector2.Zero, new Vector2(180, RowHeight)), "100%", 64, Palette.Text);
+        musicDown.OnClick.Add(dialog, d => d.MusicDownBtn());
+        musicUp.OnClick.Add(dialog, d => d.MusicUpBtn());
+
+        dialog.SoundText = Cycle(scene, face.Transform, 2, "Sound", "SoundButton", out var sound);
         sound.OnClick.Add(dialog, d => d.SoundBtn());
         dialog.SoundButton = sound;
-        dialog.ShakeText = Cycle(scene, face.Transform, 2, "Screen shake", "ShakeButton", out var shake);
+        dialog.ShakeText = Cycle(scene, face.Transform, 3, "Screen shake", "ShakeButton", out var shake);
         shake.OnClick.Add(dialog, d => d.ShakeBtn());
         dialog.ShakeButton = shake;
-        dialog.DisplayText = Cycle(scene, face.Transform, 3, "Display", "DisplayButton", out var display);
+        dialog.DisplayText = Cycle(scene, face.Transform, 4, "Display", "DisplayButton", out var display);
         display.OnClick.Add(dialog, d => d.DisplayBtn());
         dialog.DisplayButton = display;
-        dialog.WindowSizeText = Cycle(scene, face.Transform, 4, "Window size", "WindowSizeButton", out var size);
+        dialog.WindowSizeText = Cycle(scene, face.Transform, 5, "Window size", "WindowSizeButton", out var size);
         size.OnClick.Add(dialog, d => d.WindowSizeBtn());
         dialog.WindowSizeButton = size;
-        dialog.FrameCapText = Cycle(scene, face.Transform, 5, "Frame rate", "FrameCapButton", out var cap);
+        dialog.FrameCapText = Cycle(scene, face.Transform, 6, "Frame rate", "FrameCapButton", out var cap);
         cap.OnClick.Add(dialog, d => d.FrameCapBtn());
         dialog.FrameCapButton = cap;
 
         var bottom = new Vector2(0.5f, 0);
-        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 190), new Vector2(600, 105), Palette.Retry, Palette.RetryLip);
+        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 178), new Vector2(600, 100), Palette.Retry, Palette.RetryLip);
         Caption(scene, reset, "Reset progress", 64);
         reset.OnClick.Add(dialog, d => d.ResetProgressBtn());
         dialog.ResetProgressButton = reset;

@@ -2,23 +2,32 @@ using Spearfall.Platform.Audio;
 
 namespace Spearfall.Game.Content.Sounds;
 
-/// <summary>The game's five groups of sound effects, each a few variants so repeats do not grate.</summary>
+/// <summary>
+/// The game's sounds: the five groups every hit and death plays from, the cues of the rest of the game
+/// (throws, shields, heads, blasts, the interface, coins, hurt, the results), each a few variants so
+/// repeats do not grate, and the two music loops.
+/// </summary>
 internal sealed record GameSounds(
     AudioClip[] JavelinHitSounds,
     AudioClip[] JumpSounds,
     AudioClip[] FleshHitSounds,
     AudioClip[] PlayerGettingHitSounds,
-    AudioClip[] EnemyGettingHitSounds)
+    AudioClip[] EnemyGettingHitSounds,
+    CueSounds Cues,
+    GameMusic Music)
 {
     /// <summary>Synthesises every clip; done once at start-up.</summary>
-    public static GameSounds Build() => new(
-        Make(JavelinHitSound.Count, JavelinHitSound.Make),
-        Make(JumpSound.Count, JumpSound.Make),
-        Make(FleshHitSound.Count, FleshHitSound.Make),
-        Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Player, $"player-cry-{i + 1}", i)),
-        Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Enemy, $"enemy-cry-{i + 1}", i)));
+    public static GameSounds Build() =>
+        new(
+            Make(JavelinHitSound.Count, JavelinHitSound.Make),
+            Make(JumpSound.Count, JumpSound.Make),
+            Make(FleshHitSound.Count, FleshHitSound.Make),
+            Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Player, $"player-cry-{i + 1}", i)),
+            Make(DeathCrySound.Count, i => DeathCrySound.Make(Voice.Enemy, $"enemy-cry-{i + 1}", i)),
+            CueSounds.Build(),
+            GameMusic.Build());
 
-    static AudioClip[] Make(int count, Func<int, AudioClip> make)
+    internal static AudioClip[] Make(int count, Func<int, AudioClip> make)
     {
         var clips = new AudioClip[count];
         for (var i = 0; i < count; i++) clips[i] = make(i);
