@@ -11,6 +11,8 @@ namespace Spearfall.Desktop;
 /// <summary>What the program does with its options: check the levels, show a showcase, play a session, or write the balance report.</summary>
 internal static class GameProgram
 {
+    static readonly TimeSpan FolderInUseShownFor = TimeSpan.FromSeconds(10);
+
     public static int CheckLevels(string folder) => LevelFiles.Check(folder.Length == 0 ? null : folder, Console.Out);
 
     /// <summary>A played session, by the mouse, the bot or a recording, in the window or headless.</summary>
@@ -24,6 +26,8 @@ internal static class GameProgram
         catch (SessionException e)
         {
             Console.Error.WriteLine(e.Message);
+            // The player who double-clicked sees why nothing opened; headless, the line is all.
+            if (e.FolderInUse && !options.Headless) MessageWindow.Show(e.Message, options.Width, options.Height, FolderInUseShownFor, CancellationToken.None);
             return 2;
         }
         using (session)
