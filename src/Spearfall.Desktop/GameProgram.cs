@@ -18,6 +18,7 @@ internal static class GameProgram
     /// <summary>A played session, by the mouse, the bot or a recording, in the window or headless.</summary>
     public static int Play(CommandLine options)
     {
+        using var signals = new StopSignals();
         GameSession session;
         try
         {
@@ -27,22 +28,24 @@ internal static class GameProgram
         {
             Console.Error.WriteLine(e.Message);
             // The player who double-clicked sees why nothing opened; headless, the line is all.
-            if (e.FolderInUse && !options.Headless) MessageWindow.Show(e.Message, options.Width, options.Height, FolderInUseShownFor, CancellationToken.None);
-            return 2;
+            if (e.FolderInUse && !options.Headless) MessageWindow.Show(e.Message, options.Width, options.Height, FolderInUseShownFor, signals.Token);
+            return signals.ExitCode ?? 2;
         }
         using (session)
         {
             var started = WallSeconds();
             var window = options with { Width = session.Width, Height = session.Height };
-            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, session.Driver);
-            else RaylibHost.Run(session.Engine, window, session.Driver, backend => session.Window = backend);
+            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, session.Driver, signals.Token);
+            else RaylibHost.Run(session.Engine, window, session.Driver, backend => session.Window = backend, signals.Token);
+            // Stopped by a signal or the window's close button, the run ends as at its last frame, saved.
+            if (signals.ExitCode != null && session.Engine.Preferences.HasUnsavedChanges) session.Engine.Preferences.Save();
             if (session.SummaryLine(WallSeconds() - started) is { } summary)
             {
                 Console.Out.WriteLine(summary);
                 Console.Out.Flush();
             }
         }
-        return 0;
+        return signals.ExitCode ?? 0;
     }
 
     static SessionOptions SessionOf(CommandLine options) => new()
@@ -67,32 +70,21 @@ internal static class GameProgram
     /// <summary>The balance report, its runs played by workers that are this program, headless.</summary>
     public static int Simulate(CommandLine options)
     {
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var signals = new StopSignals();
+        var report = new BalanceOptions
         {
-            e.Cancel = true;
-            stop.Cancel();
+            RunsPerLevel = options.Simulate!.Value,
+            Levels = options.Levels,
+            BotSkill = options.BotSkill,
+            Seed = options.Seed,
+            Out = options.Out,
+            DataDir = options.DataDir,
+            WallSeconds = WallSeconds,
         };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var report = new BalanceOptions
-            {
-                RunsPerLevel = options.Simulate!.Value,
-                Levels = options.Levels,
-                BotSkill = options.BotSkill,
-                Seed = options.Seed,
-                Out = options.Out,
-                DataDir = options.DataDir,
-                WallSeconds = WallSeconds,
-            };
-            var worker = new WorkerCommand(options);
-            return BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, stop.Token);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        var worker = new WorkerCommand(options);
+        var exit = BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, signals.Token);
+        // Stopped, the workers are ended and their folders gone; the code says which signal did it.
+        return signals.ExitCode ?? exit;
     }
 
     public static int RunShowcase(CommandLine options)

@@ -61,7 +61,7 @@ public sealed partial class GameSession
             var (width, height) = options.Headless || recording != null || options.SizeChosen
                 ? (options.Width, options.Height)
                 : (settings.Current.WindowSize.Width, settings.Current.WindowSize.Height);
-            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, options.Headless, width, height);
+            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, width, height);
         }
         catch
         {
