@@ -18,6 +18,7 @@ internal static class GameProgram
     /// <summary>A played session, by the mouse, the bot or a recording, in the window or headless.</summary>
     public static int Play(CommandLine options)
     {
+        if (CannotOpen(options) is { } refused) return refused;
         using var signals = new StopSignals();
         GameSession session;
         try
@@ -46,6 +47,15 @@ internal static class GameProgram
             }
         }
         return signals.ExitCode ?? 0;
+    }
+
+    /// <summary>2 with its line when the run's window or screenshot cannot be had, checked before anything is played or written; else null.</summary>
+    static int? CannotOpen(CommandLine options)
+    {
+        var why = options.Headless ? null : DisplayCheck.WhyNoWindow() ?? (options.Screenshot is { } shot ? ScreenCapture.WhyNotWritable(shot) : null);
+        if (why == null) return null;
+        Console.Error.WriteLine(why);
+        return 2;
     }
 
     static SessionOptions SessionOf(CommandLine options) => new()
@@ -89,6 +99,7 @@ internal static class GameProgram
 
     public static int RunShowcase(CommandLine options)
     {
+        if (CannotOpen(options) is { } refused) return refused;
         Engine engine;
         try
         {
