@@ -11,11 +11,15 @@ namespace Spearfall.Desktop;
 /// <summary>What the program does with its options: check the levels, show a showcase, play a session, or write the balance report.</summary>
 internal static class GameProgram
 {
+    static readonly TimeSpan FolderInUseShownFor = TimeSpan.FromSeconds(10);
+
     public static int CheckLevels(string folder) => LevelFiles.Check(folder.Length == 0 ? null : folder, Console.Out);
 
     /// <summary>A played session, by the mouse, the bot or a recording, in the window or headless.</summary>
     public static int Play(CommandLine options)
     {
+        if (CannotOpen(options) is { } refused) return refused;
+        using var signals = new StopSignals();
         GameSession session;
         try
         {
@@ -24,21 +28,34 @@ internal static class GameProgram
         catch (SessionException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            // The player who double-clicked sees why nothing opened; headless, the line is all.
+            if (e.FolderInUse && !options.Headless) MessageWindow.Show(e.Message, options.Width, options.Height, FolderInUseShownFor, signals.Token);
+            return signals.ExitCode ?? 2;
         }
         using (session)
         {
             var started = WallSeconds();
             var window = options with { Width = session.Width, Height = session.Height };
-            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, session.Driver);
-            else RaylibHost.Run(session.Engine, window, session.Driver, backend => session.Window = backend);
+            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, session.Driver, signals.Token);
+            else RaylibHost.Run(session.Engine, window, session.Driver, backend => session.Window = backend, signals.Token);
+            // Stopped by a signal or the window's close button, the run ends as at its last frame, saved.
+            if (signals.ExitCode != null && session.Engine.Preferences.HasUnsavedChanges) session.Engine.Preferences.Save();
             if (session.SummaryLine(WallSeconds() - started) is { } summary)
             {
                 Console.Out.WriteLine(summary);
                 Console.Out.Flush();
             }
         }
-        return 0;
+        return signals.ExitCode ?? 0;
+    }
+
+    /// <summary>2 with its line when the run's window or screenshot cannot be had, checked before anything is played or written; else null.</summary>
+    static int? CannotOpen(CommandLine options)
+    {
+        var why = options.Headless ? null : DisplayCheck.WhyNoWindow() ?? (options.Screenshot is { } shot ? ScreenCapture.WhyNotWritable(shot) : null);
+        if (why == null) return null;
+        Console.Error.WriteLine(why);
+        return 2;
     }
 
     static SessionOptions SessionOf(CommandLine options) => new()
@@ -63,36 +80,26 @@ internal static class GameProgram
     /// <summary>The balance report, its runs played by workers that are this program, headless.</summary>
     public static int Simulate(CommandLine options)
     {
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var signals = new StopSignals();
+        var report = new BalanceOptions
         {
-            e.Cancel = true;
-            stop.Cancel();
+            RunsPerLevel = options.Simulate!.Value,
+            Levels = options.Levels,
+            BotSkill = options.BotSkill,
+            Seed = options.Seed,
+            Out = options.Out,
+            DataDir = options.DataDir,
+            WallSeconds = WallSeconds,
         };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var report = new BalanceOptions
-            {
-                RunsPerLevel = options.Simulate!.Value,
-                Levels = options.Levels,
-                BotSkill = options.BotSkill,
-                Seed = options.Seed,
-                Out = options.Out,
-                DataDir = options.DataDir,
-                WallSeconds = WallSeconds,
-            };
-            var worker = new WorkerCommand(options);
-            return BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, stop.Token);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        var worker = new WorkerCommand(options);
+        var exit = BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, signals.Token);
+        // Stopped, the workers are ended and their folders gone; the code says which signal did it.
+        return signals.ExitCode ?? exit;
     }
 
     public static int RunShowcase(CommandLine options)
     {
+        if (CannotOpen(options) is { } refused) return refused;
         Engine engine;
         try
         {

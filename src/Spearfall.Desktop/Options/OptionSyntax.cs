@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Spearfall.Game.Sessions;
 
 namespace Spearfall.Desktop.Options;
 
@@ -43,7 +44,8 @@ internal sealed class OptionSyntax
         replay = Text("--replay", "FILE", "play a recorded run back exactly, headless or in the window, and print its summary line; it writes only to --data-dir (a new folder) or a temporary folder");
         botSkill = Value<float?>("--bot-skill", "S", "with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower scatters its presses and slows its reactions", SimulationOptions.ParseSkill);
         simulate = Count("--simulate", "N", "play each level N times with the bot, headless, over all cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
-        levels = Value("--levels", "LIST", "with --simulate: only these levels, counted from 1, such as 1,3-5", LevelList.Parse);
+        levels = Value("--levels", "LIST", "with --simulate: only these levels, counted from 1, such as 1,3-5",
+            (option, text) => LevelList.Parse(option, text, LevelFiles.ShippedCount()));
         outFolder = Text("--out", "DIR", "with --simulate: write the report into DIR instead of the data folder");
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");

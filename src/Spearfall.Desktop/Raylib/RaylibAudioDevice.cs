@@ -43,8 +43,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound device; without one, a silent device that keeps time, and one line in the log.</summary>
     public static IAudioDevice Open(Engine engine)
     {
-        InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioDevice(engine.Time);
+        if (QuietAudioOpen.Open()) return new RaylibAudioDevice(engine.Time);
         engine.Log.Warning("No sound device could be opened; the game runs silently.");
         return new HeadlessAudioDevice(engine.Time);
     }

@@ -14,9 +14,11 @@ internal static class RaylibHost
     /// <summary>
     /// Runs the window with the mouse and the keyboard as input; <paramref name="driver"/> (the bot, a recorder,
     /// a replay) may take their place and ends the loop early, and <paramref name="window"/> hears of the open
-    /// window (and of null once it closes), for the settings to act on.
+    /// window (and of null once it closes), for the settings to act on; <paramref name="stop"/> ends the loop
+    /// after the frame that is running, as closing the window does.
     /// </summary>
-    public static void Run(Engine engine, CommandLine options, IRunDriver? driver = null, Action<Game.Settings.IWindowBackend?>? window = null)
+    public static void Run(Engine engine, CommandLine options, IRunDriver? driver = null, Action<Game.Settings.IWindowBackend?>? window = null,
+        CancellationToken stop = default)
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // Timed frames run uncapped: a wait for the display would be counted as the frame's cost.
@@ -43,7 +45,7 @@ internal static class RaylibHost
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
             driver?.Start();
-            Loop(engine, renderer, options, driver);
+            Loop(engine, renderer, options, driver, stop);
             window?.Invoke(null);
             engine.Renderer = null;
             engine.Input.Source = null;
@@ -58,13 +60,13 @@ internal static class RaylibHost
     }
 
 #pragma warning disable RS0030 // The host is the one place where wall-clock time enters the game.
-    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, IRunDriver? driver)
+    static void Loop(Engine engine, RaylibRenderer renderer, CommandLine options, IRunDriver? driver, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !stop.IsCancellationRequested)
         {
             frame++;
             var now = clock.Elapsed.TotalSeconds;

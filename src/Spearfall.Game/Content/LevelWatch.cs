@@ -51,12 +51,29 @@ internal sealed class LevelWatch : Component
     {
         var folder = Content?.WatchFolder;
         if (folder == null || !Directory.Exists(folder)) return "";
-        var files = Directory.GetFiles(folder, "*.json");
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder went away between the two looks; the load that follows says so in its line.
+            return "";
+        }
         Array.Sort(files, StringComparer.Ordinal);
         return string.Join("|", files.Select(f =>
         {
-            var info = new FileInfo(f);
-            return $"{info.Name}:{info.Length}:{info.LastWriteTimeUtc.Ticks}";
+            try
+            {
+                var info = new FileInfo(f);
+                return $"{info.Name}:{info.Length}:{info.LastWriteTimeUtc.Ticks}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Deleted after the listing: the stamp changes, and the load that follows says what is missing.
+                return $"{Path.GetFileName(f)}:gone";
+            }
         }));
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class GameSession
             var (width, height) = options.Headless || recording != null || options.SizeChosen
                 ? (options.Width, options.Height)
                 : (settings.Current.WindowSize.Width, settings.Current.WindowSize.Height);
-            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, options.Headless, width, height);
+            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, width, height);
         }
         catch
         {
@@ -135,6 +135,8 @@ public sealed partial class GameSession
     /// <summary>The recorder of this run, its header written; a file that cannot be made is said in one line.</summary>
     static RunRecorder StartRecording(Engine engine, SessionOptions options, int seed, GameSettings settings)
     {
+        if (RecordTarget.GameFileAt(options.Record!, engine.DataFolder) is { } owned)
+            throw new SessionException($"--record {options.Record}: that is the game's own {owned} in the data folder; the recording would overwrite it. Record to another file.");
         var header = new RecordingHeader
         {
             Seed = seed,

@@ -24,10 +24,9 @@ public sealed partial class GameSession : IDisposable
     readonly RunRecorder? recorder;
     readonly BotDriver? bot;
     readonly ReplayInput? replay;
-    readonly bool headless;
 
     GameSession(Engine engine, ReplayDataFolder? replayFolder, ServicesSdk services, SettingsService settings,
-        RunRecorder? recorder, BotDriver? bot, ReplayInput? replay, bool headless, int width, int height)
+        RunRecorder? recorder, BotDriver? bot, ReplayInput? replay, int width, int height)
     {
         Engine = engine;
         this.replayFolder = replayFolder;
@@ -36,7 +35,6 @@ public sealed partial class GameSession : IDisposable
         this.recorder = recorder;
         this.bot = bot;
         this.replay = replay;
-        this.headless = headless;
         Width = width;
         Height = height;
         // The bot or the replay chooses the input first; the recorder writes down what they chose.
@@ -60,13 +58,13 @@ public sealed partial class GameSession : IDisposable
     }
 
     /// <summary>
-    /// One JSON line that sums the session up, for a headless bot session or any replay; null for other
-    /// sessions. Read after the run: the stored values are those the last frame wrote.
+    /// One JSON line that sums the session up, for a bot session (headless or in the window) or any replay;
+    /// null for a player's session. Read after the run: the stored values are those the last frame wrote.
     /// </summary>
     /// <param name="wallSeconds">The wall-clock time the run took, measured by the host.</param>
     public string? SummaryLine(double wallSeconds) => Summary()?.ToJson(wallSeconds);
 
-    internal AutoPlaySummary? Summary() => replay != null ? replay.Summary() : headless ? bot?.Bot.Summary() : null;
+    internal AutoPlaySummary? Summary() => replay != null ? replay.Summary() : bot?.Bot.Summary();
 
     public void Dispose()
     {

@@ -14,27 +14,29 @@ public sealed class HeadlessRun
     readonly Engine engine;
     readonly long? frames;
     readonly IRunDriver? driver;
+    readonly CancellationToken stop;
     long frame;
     bool over;
 
     /// <summary>
     /// Starts a run of <paramref name="engine"/> on a <paramref name="width"/> x <paramref name="height"/>
     /// picture that lasts until <paramref name="frames"/> frames have run or the driver stops it, or for
-    /// ever without either.
+    /// ever without either; <paramref name="stop"/> ends it after the frame that is running.
     /// </summary>
-    public HeadlessRun(Engine engine, int width, int height, long? frames = null, IRunDriver? driver = null)
+    public HeadlessRun(Engine engine, int width, int height, long? frames = null, IRunDriver? driver = null, CancellationToken stop = default)
     {
         this.engine = engine;
         this.frames = frames;
         this.driver = driver;
+        this.stop = stop;
         engine.Screen.Resize(width, height);
         driver?.Start();
     }
 
     /// <summary>Runs the whole loop.</summary>
-    public static void Run(Engine engine, int width, int height, long? frames = null, IRunDriver? driver = null)
+    public static void Run(Engine engine, int width, int height, long? frames = null, IRunDriver? driver = null, CancellationToken stop = default)
     {
-        var run = new HeadlessRun(engine, width, height, frames, driver);
+        var run = new HeadlessRun(engine, width, height, frames, driver, stop);
         while (run.Step()) { }
     }
 
@@ -53,7 +55,7 @@ public sealed class HeadlessRun
         engine.HasFocus = start.Focused;
         engine.RunFrame(start.Step);
         driver?.AfterFrame();
-        return start.Last || driver?.ShouldStop == true ? End() : true;
+        return start.Last || driver?.ShouldStop == true || stop.IsCancellationRequested ? End() : true;
     }
 
     bool End()

@@ -25,7 +25,9 @@ internal sealed class ProgramProcess : IDisposable
         if (window && DesktopProgram.FindOnPath("xvfb-run") is { } xvfb)
         {
             info.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopProgram.ProgramPath }) info.ArgumentList.Add(a);
+            // xvfb-run's own exit code can differ from the program's (its clean-up may fail): the shell says the program's.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", $"dotnet \"$@\"; echo \"{ExitLine}$?\"", "sh", DesktopProgram.ProgramPath })
+                info.ArgumentList.Add(a);
         }
         else
         {
@@ -64,7 +66,40 @@ internal sealed class ProgramProcess : IDisposable
         process.WaitForExit();
     }
 
-    public int ExitCode => process.ExitCode;
+    const string ExitLine = "the program exited with ";
+
+    /// <summary>The program's exit code, under xvfb-run too.</summary>
+    public int ExitCode =>
+        Output.Split('\n').LastOrDefault(l => l.StartsWith(ExitLine, StringComparison.Ordinal)) is { } line
+            ? int.Parse(line[ExitLine.Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture)
+            : process.ExitCode;
+
+    /// <summary>Sends a signal (TERM, INT) to the program itself, not to the xvfb-run around it (Linux).</summary>
+    public void Signal(string name)
+    {
+        var pid = ProgramPid(process.Id);
+        if (pid == 0) throw new InvalidOperationException("The program's process was not found.");
+        using var kill = Process.Start("kill", ["-" + name, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -{name} {pid} failed.");
+    }
+
+    /// <summary>The process running the program's dll: this one, or the first of its descendants that does; 0 for none.</summary>
+    static int ProgramPid(int pid)
+    {
+        // xvfb-run's own command line names the dll too; the program is the dotnet that runs it.
+        var args = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0');
+        if (Path.GetFileName(args[0]) == "dotnet" && args.Contains(DesktopProgram.ProgramPath)) return pid;
+        foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+        {
+            foreach (var child in File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var found = ProgramPid(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
+                if (found != 0) return found;
+            }
+        }
+        return 0;
+    }
 
     public string Output
     {

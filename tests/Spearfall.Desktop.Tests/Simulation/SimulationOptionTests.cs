@@ -29,7 +29,17 @@ public sealed class SimulationOptionTests
     [InlineData("2,1,2", new[] { 1, 2 })]
     [InlineData("6-8,1-2,7", new[] { 1, 2, 6, 7, 8 })]
     public void ALevelList_ReadsAsSortedNumbersEachOnce(string text, int[] levels) =>
-        Assert.Equal(levels, LevelList.Parse("--levels", text));
+        Assert.Equal(levels, LevelList.Parse("--levels", text, levelCount: 8));
+
+    [Theory]
+    [InlineData("1-2147483647", "--levels 2147483647 is not a level: the play list has 8 levels")]
+    [InlineData("2,9", "--levels 9 is not a level: the play list has 8 levels")]
+    [InlineData("3-9", "--levels 9 is not a level")]
+    public void ALevelListPastTheLevelCount_IsRefusedBeforeItIsListed(string text, string said)
+    {
+        var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--simulate", "1", "--levels", text]));
+        Assert.Contains(said, e.Message);
+    }
 
     [Theory]
     [InlineData("--simulate takes a positive whole number", "--simulate", "0")]

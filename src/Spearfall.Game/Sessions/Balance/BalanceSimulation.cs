@@ -56,6 +56,12 @@ public static class BalanceSimulation
             errors.WriteLine((options.Out != null ? "--out: " : "") + e.Message);
             return 2;
         }
+        // Every run would be played for nothing if the report cannot be written at the end.
+        if (WhyNotWritable(folder) is { } why)
+        {
+            errors.WriteLine($"{(options.Out != null ? "--out" : "The data folder")} {folder}: the report cannot be written there ({why}).");
+            return 2;
+        }
 
         var runs = options.RunsPerLevel;
         var seed = options.Seed ?? Environment.TickCount;
@@ -90,6 +96,22 @@ public static class BalanceSimulation
         if (broken == 0) return 0;
         errors.WriteLine($"{broken} run{(broken == 1 ? "" : "s")} broke; {MarkdownFile} lists why.");
         return 1;
+    }
+
+    /// <summary>Why no report file can be written into <paramref name="folder"/>; null when one can (the probe is removed).</summary>
+    static string? WhyNotWritable(string folder)
+    {
+        var probe = Path.Combine(folder, $".{MarkdownFile}.{Guid.NewGuid():N}.probe");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     static IReadOnlyList<WorkerResult> Play(BalanceOptions options, IJobPlayer player, IReadOnlyList<SimulationJob> jobs, int workers,

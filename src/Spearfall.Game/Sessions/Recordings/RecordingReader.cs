@@ -1,5 +1,6 @@
 using Spearfall.Game.Bot;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Spearfall.Platform.Input;
 
@@ -8,19 +9,41 @@ namespace Spearfall.Game.Sessions.Recordings;
 /// <summary>Reads a recording written by <see cref="RecordingWriter"/>, refusing anything it cannot replay exactly.</summary>
 internal static class RecordingReader
 {
+    /// <summary>The longest line read; a header with every saved value fits many times over.</summary>
+    public const int MaxLineLength = 1 << 20;
+
+    /// <summary>The last frame a recording may reach: a day of play at 60 frames a second.</summary>
+    public const long MaxFrame = 24L * 60 * 60 * 60;
+
+    /// <summary>Input lines one frame may hold: the writer writes a handful at most.</summary>
+    const int MaxLinesPerFrame = 64;
+
+    /// <summary>The largest picture side a recording may name, in pixels.</summary>
+    public const int MaxPictureSide = 16384;
+
+    /// <summary>The most game time one window frame may cover, in seconds.</summary>
+    const double MaxStep = 3600;
+
+    static readonly uint AllKeys = (1u << Enum.GetValues<Key>().Length) - 1;
+
+    /// <summary>Reads the recording at <paramref name="path"/>, a file or a pipe, as a stream.</summary>
+    /// <exception cref="RecordingFileException">It cannot be read or replayed; the message names the line and the field.</exception>
     public static Recording Read(string path)
     {
-        string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1 << 16);
+            using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return Read(path, new RecordingLines(reader, MaxLineLength));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RecordingFileException($"{path}: cannot be read ({e.Message}).");
         }
-        if (lines.Length == 0 || lines[0].Trim().Length == 0) throw new RecordingFileException($"{path}: is empty; a recording starts with its header line.");
+    }
 
+    static Recording Read(string path, RecordingLines lines)
+    {
         RecordingHeader? header = null;
         var pointer = new List<PointerFrame>();
         var keys = new List<RecordedKeys>();
@@ -30,15 +53,29 @@ internal static class RecordingReader
         int? servicesReady = null;
         long? end = null;
         long lastFrame = 0;
-        for (var i = 0; i < lines.Length; i++)
+        var linesInFrame = 0;
+        var any = false;
+        while (true)
         {
-            if (lines[i].Length == 0) continue;
-            var where = $"{path}: line {i + 1}";
+            string? text;
+            try
+            {
+                text = lines.Next();
+            }
+            catch (InvalidDataException e)
+            {
+                throw new RecordingFileException($"{path}: line {lines.Number + 1}: {e.Message}.");
+            }
+            if (text == null) break;
+            if (text.Length == 0) continue;
+            if (!any && text.Trim().Length == 0) continue;
+            any = true;
+            var where = $"{path}: line {lines.Number}";
             if (end != null) throw new RecordingFileException($"{where}: comes after the end line.");
             JsonElement line;
             try
             {
-                using var doc = JsonDocument.Parse(lines[i]);
+                using var doc = JsonDocument.Parse(text);
                 line = doc.RootElement.Clone();
             }
             catch (JsonException e)
@@ -55,7 +92,10 @@ internal static class RecordingReader
             }
             var frame = Long(line, "frame", where);
             if (frame < 1) throw new RecordingFileException($"{where}: frame: frames count from 1, not {frame}.");
+            if (frame > MaxFrame) throw new RecordingFileException($"{where}: frame: {frame} is past the longest run a recording may hold ({MaxFrame} frames, a day at 60 a second).");
             if (frame < lastFrame) throw new RecordingFileException($"{where}: frame: {frame} comes after frame {lastFrame}; lines must be in frame order.");
+            linesInFrame = frame == lastFrame ? linesInFrame + 1 : 1;
+            if (linesInFrame > MaxLinesPerFrame) throw new RecordingFileException($"{where}: frame: more than {MaxLinesPerFrame} lines for frame {frame}.");
             lastFrame = frame;
             switch (type)
             {
@@ -65,17 +105,17 @@ internal static class RecordingReader
                         OptionalBool(line, "pressed", where), OptionalBool(line, "released", where))));
                     break;
                 case "keys":
-                    keys.Add(new RecordedKeys(frame, (uint)Long(line, "pressed", where)));
+                    keys.Add(new RecordedKeys(frame, (uint)Int(line, "pressed", 0, AllKeys, where)));
                     break;
                 case "focus":
                     focus.Add(new RecordedFocus(frame, Bool(line, "focused", where)));
                     break;
                 case "size":
-                    sizes.Add(new RecordedSize(frame, (int)Long(line, "width", where), (int)Long(line, "height", where)));
+                    sizes.Add(new RecordedSize(frame, (int)Int(line, "width", 1, MaxPictureSide, where), (int)Int(line, "height", 1, MaxPictureSide, where)));
                     break;
                 case "step":
                     if (frame != steps.Count + 1) throw new RecordingFileException($"{where}: frame: the step of frame {steps.Count + 1} is missing.");
-                    steps.Add(Double(line, "seconds", where));
+                    steps.Add(Double(line, "seconds", 0, MaxStep, where));
                     break;
                 case "services":
                     servicesReady = (int)frame;
@@ -87,6 +127,7 @@ internal static class RecordingReader
                     throw new RecordingFileException($"{where}: type: '{type}' is not a kind of line a recording has.");
             }
         }
+        if (!any) throw new RecordingFileException($"{path}: is empty; a recording starts with its header line.");
         if (header == null) throw new RecordingFileException($"{path}: has no header line.");
         if (end == null) throw new RecordingFileException($"{path}: has no end line: the recorded run was stopped before it could close its recording.");
         if (header.FixedStep == null && steps.Count < end)
@@ -100,7 +141,7 @@ internal static class RecordingReader
 
     static RecordingHeader ReadHeader(JsonElement line, string where)
     {
-        var version = (int)Long(line, "version", where);
+        var version = Long(line, "version", where);
         if (version != RecordingHeader.CurrentVersion)
             throw new RecordingFileException($"{where}: version: this program replays version {RecordingHeader.CurrentVersion} recordings, not {version}.");
         var levels = new List<RecordedLevelFile>();
@@ -113,15 +154,14 @@ internal static class RecordingReader
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in Property(store, "texts", JsonValueKind.Object, $"{where}: store").EnumerateObject())
             texts[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new RecordingFileException($"{where}: store.texts.{p.Name}: is not a text.");
-        var width = (int)Long(line, "width", where);
-        var height = (int)Long(line, "height", where);
-        if (width < 1 || height < 1) throw new RecordingFileException($"{where}: width: the screen is {width}x{height}.");
-        double? step = line.TryGetProperty("step", out _) ? Double(line, "step", where) : null;
+        var width = (int)Int(line, "width", 1, MaxPictureSide, where);
+        var height = (int)Int(line, "height", 1, MaxPictureSide, where);
+        double? step = line.TryGetProperty("step", out _) ? Double(line, "step", 0, MaxStep, where) : null;
         if (step is <= 0) throw new RecordingFileException($"{where}: step: must be above 0, not {step}.");
-        int? test = line.TryGetProperty("testLevel", out _) ? (int)Long(line, "testLevel", where) : null;
+        int? test = line.TryGetProperty("testLevel", out _) ? (int)Int(line, "testLevel", 0, int.MaxValue, where) : null;
         return new RecordingHeader
         {
-            Seed = (int)Long(line, "seed", where), TestLevel = test, Levels = levels, StoredInts = ints, StoredTexts = texts,
+            Seed = (int)Int(line, "seed", int.MinValue, int.MaxValue, where), TestLevel = test, Levels = levels, StoredInts = ints, StoredTexts = texts,
             Width = width, Height = height, FixedStep = step, ScreenShake = Bool(line, "screenShake", where),
         };
     }
@@ -138,9 +178,29 @@ internal static class RecordingReader
     static long Long(JsonElement o, string name, string where) =>
         Property(o, name, JsonValueKind.Number, where).TryGetInt64(out var n) ? n : throw new RecordingFileException($"{where}: {name}: is not a whole number.");
 
-    static double Double(JsonElement o, string name, string where) => Property(o, name, JsonValueKind.Number, where).GetDouble();
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; past them it would be cut short or wrap.</summary>
+    static long Int(JsonElement o, string name, long min, long max, string where)
+    {
+        var n = Long(o, name, where);
+        if (n < min || n > max) throw new RecordingFileException($"{where}: {name}: must be from {min} to {max}, not {n}.");
+        return n;
+    }
 
-    static float Float(JsonElement o, string name, string where) => Property(o, name, JsonValueKind.Number, where).GetSingle();
+    static double Double(JsonElement o, string name, double min, double max, string where)
+    {
+        var n = Property(o, name, JsonValueKind.Number, where).GetDouble();
+        if (!(n >= min && n <= max)) throw new RecordingFileException($"{where}: {name}: must be from {min} to {max}, not {n}.");
+        return n;
+    }
+
+    static float Float(JsonElement o, string name, string where)
+    {
+        var value = Property(o, name, JsonValueKind.Number, where);
+        // A number past a float's range reads as infinity, or is refused by the parser.
+        if (!value.TryGetSingle(out var n) || !float.IsFinite(n))
+            throw new RecordingFileException($"{where}: {name}: {value.GetRawText()} is past the range of a position.");
+        return n;
+    }
 
     static bool Bool(JsonElement o, string name, string where)
     {

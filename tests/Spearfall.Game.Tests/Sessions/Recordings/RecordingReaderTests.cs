@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Threading.Tasks;
 using Spearfall.Game.Bot;
 using Spearfall.Game.Sessions.Recordings;
 using Spearfall.Platform.Input;
@@ -68,13 +69,37 @@ public sealed class RecordingReaderTests : IDisposable
     [InlineData("{header}\nnot json", "line 2: is not JSON")]
     [InlineData("{windowheader}\n{\"type\":\"step\",\"frame\":1,\"seconds\":0.016}\n{\"type\":\"end\",\"frame\":2}", "has the steps of 1 frames but ends at frame 2")]
     [InlineData("{windowheader}\n{\"type\":\"step\",\"frame\":2,\"seconds\":0.016}\n{\"type\":\"end\",\"frame\":2}", "line 2: frame: the step of frame 1 is missing")]
+    // Numbers past their field's range, which a cast would cut short, and lengths no run reaches.
+    [InlineData("{header}\n{\"type\":\"size\",\"frame\":1,\"width\":0,\"height\":240}", "line 2: width: must be from 1 to 16384, not 0")]
+    [InlineData("{header}\n{\"type\":\"size\",\"frame\":1,\"width\":320,\"height\":-5}", "line 2: height: must be from 1 to 16384, not -5")]
+    [InlineData("{header:\"width\":320=\"width\":4294967297}", "line 1: width: must be from 1 to 16384, not 4294967297")]
+    [InlineData("{header:\"height\":240=\"height\":0}", "line 1: height: must be from 1 to 16384, not 0")]
+    [InlineData("{header:\"seed\":-7=\"seed\":4294967289}", "line 1: seed: must be from -2147483648 to 2147483647, not 4294967289")]
+    [InlineData("{header:\"testLevel\":3=\"testLevel\":-1}", "line 1: testLevel: must be from 0 to 2147483647, not -1")]
+    [InlineData("{header:\"version\":1=\"version\":4294967297}", "line 1: version: this program replays version 1 recordings, not 4294967297")]
+    [InlineData("{header}\n{\"type\":\"keys\",\"frame\":1,\"pressed\":4294967297}", "line 2: pressed: must be from 0 to 127, not 4294967297")]
+    [InlineData("{header}\n{\"type\":\"pointer\",\"frame\":1,\"x\":1e39,\"y\":2,\"down\":true}", "line 2: x: 1e39 is past the range of a position")]
+    [InlineData("{windowheader}\n{\"type\":\"step\",\"frame\":1,\"seconds\":1e300}", "line 2: seconds: must be from 0 to 3600")]
+    [InlineData("{header}\n{\"type\":\"end\",\"frame\":9000000000000000000}", "line 2: frame: 9000000000000000000 is past the longest run a recording may hold")]
+    [InlineData("{header}\n{\"type\":\"end\",\"frame\":5184001}", "line 2: frame: 5184001 is past the longest run")]
+    [InlineData("{header}\n{long}", "line 2: is longer than 1048576 characters")]
+    [InlineData("{header}\n{many}", "line 66: frame: more than 64 lines for frame 1")]
     public void ABrokenRecording_IsRefusedNamingTheLineAndField(string text, string said)
     {
         using (var writer = new RecordingWriter(path, Header(step: 1.0 / 60))) { }
         var header = File.ReadAllLines(path)[0];
         using (var writer = new RecordingWriter(path, Header(step: null))) { }
         var windowHeader = File.ReadAllLines(path)[0];
-        File.WriteAllText(path, text.Replace("{header}", header).Replace("{windowheader}", windowHeader));
+        if (text.StartsWith("{header:", StringComparison.Ordinal))
+        {
+            // A header with one field changed: {header:"old"="new"}.
+            var (old, changed) = (text[8..text.IndexOf('=')], text[(text.IndexOf('=') + 1)..^1]);
+            Assert.Contains(old, header);
+            text = header.Replace(old, changed) + "\n{\"type\":\"end\",\"frame\":1}";
+        }
+        var many = string.Concat(Enumerable.Repeat("{\"type\":\"focus\",\"frame\":1,\"focused\":true}\n", 65));
+        File.WriteAllText(path, text.Replace("{header}", header).Replace("{windowheader}", windowHeader)
+            .Replace("{long}", new string(' ', (1 << 20) + 1)).Replace("{many}", many));
 
         var e = Assert.Throws<RecordingFileException>(() => RecordingReader.Read(path));
 
@@ -82,5 +107,72 @@ public sealed class RecordingReaderTests : IDisposable
         Assert.Contains(said, e.Message);
     }
 
-    public void Dispose() => File.Delete(path);
+    [Fact]
+    public async Task ARecordingFromAPipe_IsReadAsItComes()
+    {
+        using (var writer = new RecordingWriter(path, Header(step: 1.0 / 60)))
+        {
+            writer.Pointer(new PointerFrame(3, new PointerSample(new Vector2(5, 6), Down: true, Pressed: true, Released: false)));
+            writer.End(9);
+        }
+        var text = File.ReadAllBytes(path);
+        var fifo = Fifo();
+        var feeding = Task.Run(() => File.WriteAllBytes(fifo, text));
+
+        var r = await Task.Run(() => RecordingReader.Read(fifo)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        await feeding.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(9, r.EndFrame);
+        Assert.Equal(3, Assert.Single(r.Pointer).Frame);
+    }
+
+    [Fact]
+    public async Task APipeThatSendsOneEndlessLine_IsRefusedOnceTheLineIsTooLong()
+    {
+        var fifo = Fifo();
+        using var stop = new CancellationTokenSource();
+        // Writes until the reader goes away: read whole, the line would never end.
+        var feeding = Task.Run(() =>
+        {
+            var block = new byte[1 << 16];
+            Array.Fill(block, (byte)' ');
+            try
+            {
+                using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+                pipe.Write("{\"type\":"u8);
+                while (!stop.IsCancellationRequested) pipe.Write(block);
+            }
+            catch (IOException)
+            {
+                // The reader closed the pipe.
+            }
+        });
+
+        try
+        {
+            // Read whole, the line never ends and the wait runs out.
+            var e = await Task.Run(() => Assert.Throws<RecordingFileException>(() => RecordingReader.Read(fifo))).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Contains("line 1: is longer than", e.Message);
+        }
+        finally
+        {
+            stop.Cancel();
+        }
+        await feeding.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    string Fifo()
+    {
+        var fifo = path + ".fifo";
+        using var make = System.Diagnostics.Process.Start("mkfifo", [fifo]);
+        make.WaitForExit();
+        Assert.Equal(0, make.ExitCode);
+        return fifo;
+    }
+
+    public void Dispose()
+    {
+        File.Delete(path);
+        File.Delete(path + ".fifo");
+    }
 }
