@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Spearfall.Game.Settings;
 using Spearfall.Platform.Services;
 
@@ -7,7 +8,7 @@ namespace Spearfall.Game.Sessions.Recordings;
 internal static class RecordTarget
 {
     /// <summary>The files the game owns in a data folder: the save, the settings, the event log, the log and the lock.</summary>
-    static readonly string[] GameFiles = ["preferences.json", SettingsFile.FileName, ServicesSdk.EventLogName, "spearfall.log", "spearfall.lock"];
+    static readonly ImmutableArray<string> GameFiles = ["preferences.json", SettingsFile.FileName, ServicesSdk.EventLogName, "spearfall.log", "spearfall.lock"];
 
     /// <summary>The name of the game's file that <paramref name="recordPath"/> is, directly or through a link; null when it is none of them.</summary>
     public static string? GameFileAt(string recordPath, string dataFolder)
