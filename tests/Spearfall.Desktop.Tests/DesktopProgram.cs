@@ -23,9 +23,10 @@ internal static class DesktopProgram
     /// <summary>Starts the program with <paramref name="args"/>; the caller waits for it.</summary>
     public static Process Start(params string[] args) => Start(withDisplay: true, args);
 
-    static Process Start(bool withDisplay, string[] args)
+    static Process Start(bool withDisplay, string[] args, string? tempFolder = null)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (tempFolder != null) info.Environment["TMPDIR"] = tempFolder;
         if (withDisplay && FindOnPath("xvfb-run") is { } xvfb)
         {
             info.FileName = xvfb;
@@ -45,9 +46,12 @@ internal static class DesktopProgram
     /// <summary>Runs the program for options that never open a window (help, bad arguments).</summary>
     public static (int ExitCode, string Output) RunWithoutWindow(params string[] args) => Run(false, TimeSpan.FromSeconds(30), args);
 
-    static (int ExitCode, string Output) Run(bool withDisplay, TimeSpan timeout, string[] args)
+    /// <summary>As <see cref="RunWithoutWindow(string[])"/>, with its temporary files in <paramref name="tempFolder"/> alone.</summary>
+    public static (int ExitCode, string Output) RunWithoutWindowIn(string tempFolder, params string[] args) => Run(false, TimeSpan.FromSeconds(30), args, tempFolder);
+
+    static (int ExitCode, string Output) Run(bool withDisplay, TimeSpan timeout, string[] args, string? tempFolder = null)
     {
-        using var process = Start(withDisplay, args);
+        using var process = Start(withDisplay, args, tempFolder);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

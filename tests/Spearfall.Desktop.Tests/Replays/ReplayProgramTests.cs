@@ -91,9 +91,12 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Contains("already holds a save", output);
         Assert.Equal(before, File.ReadAllText(Path.Combine(save, "preferences.json")));
 
-        var temp = Directory.GetDirectories(Path.GetTempPath(), "spearfall-replay-*").ToHashSet();
-        Assert.Contains("\"runs\":1", Run("--headless", "--replay", recording));
-        Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "spearfall-replay-*"), d => !temp.Contains(d));
+        // Its own temporary folder, so that other tests' folders cannot be mistaken for a leftover.
+        var temp = Directory.CreateDirectory(Path.Combine(folder, "temp")).FullName;
+        var (replayed, replayOutput) = DesktopProgram.RunWithoutWindowIn(temp, "--headless", "--replay", recording);
+        Assert.True(replayed == 0, replayOutput);
+        Assert.Contains("\"runs\":1", replayOutput);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp, "spearfall-*"));
     }
 
     [Theory]
