@@ -33,6 +33,15 @@ public sealed partial class SecondGameTests : IDisposable
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(InUse, line);
         Assert.False(first.WaitForExit(TimeSpan.Zero), $"the first game ended:\n{first.Output}");
+
+        // The first game's save and event log are whole: every line is JSON, and the coins are its rewards.
+        first.Signal("TERM");
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), first.Output);
+        var events = DataFiles.EventLines(data, out var problem, out var torn);
+        Assert.Null(problem);
+        Assert.Equal(0, torn);
+        var rewards = events.Sum(e => e.GetProperty("status").GetString() switch { "complete" => 25, "fail" => 10, _ => 0 });
+        Assert.Equal(rewards, DataFiles.LoadStore(data, out problem)!.GetInt("Coins"));
     }
 
     [SkippableFact]
