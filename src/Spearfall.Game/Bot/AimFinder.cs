@@ -21,7 +21,7 @@ namespace Spearfall.Game.Bot;
 internal sealed class AimFinder(Engine engine, EnemyWatch watch)
 {
     /// <summary>From the press to the spear leaving the hand: the pointer rests one frame on the point, then the throw winds up.</summary>
-    public const float ReleaseDelay = CharacterClips.ThrowRelease + 1f / 60f;
+    public const float ReleaseDelay = CharacterClips.PlayerThrowRelease + 1f / 60f;
 
     /// <summary>
     /// Where the spear leaves the hand at the throw's release, in the thrower's own axes once it has turned

@@ -15,6 +15,9 @@ internal sealed class SpearThrowerController : PlayerController
     public Transform? SpearHandPosition;
     public Transform? SpearGrabPosition;
     public MovementInfo_ MovementInfo = new();
+
+    /// <summary>The first-person arm that shows the throw; presentation, set by the arm itself.</summary>
+    [NotCloned] public FirstPersonArm? Arm;
     TimedTask ThrowSpearCor;
     readonly List<SpearInfo> volley = new();
 
@@ -40,6 +43,7 @@ internal sealed class SpearThrowerController : PlayerController
     {
         if (CanShoot) return;
         Volley.WindUp(this, SpearGrabPosition, TargetPosition);
+        Arm?.Swing(TargetPosition);
     }
 
     public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition) => ThrowSpear(TargetPosition);
@@ -55,6 +59,7 @@ internal sealed class SpearThrowerController : PlayerController
         Volley.Release(this, PlayerWeaponManager.instance!, PlayerManager.instance!.Transform, SpearHandPosition ?? Transform,
             TargetPosition, volley, freshTrails: false);
         SoundManager.instance?.PlayThrowSwish();
+        Arm?.Release(TargetPosition);
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         NormalAnimationState = 0;

@@ -33,6 +33,7 @@ internal static class GameplayScene
         SkyLighting.Add(scene, skyLooks, sun);
         var effects = HitEffects.Add(scene, SpearModels.Length);
         var camera = MakeCamera(scene);
+        ArmModels.Build(scene, camera);
         var templates = scene.CreateObject("Templates").Transform;
 
         var keys = scene.CreateObject("GameKeys").AddComponent<GameKeys>();

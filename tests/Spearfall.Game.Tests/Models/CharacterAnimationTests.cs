@@ -79,9 +79,10 @@ public class CharacterAnimationTests
     }
 
     [Theory]
-    [InlineData(nameof(CharacterKind.Player))]
-    [InlineData(nameof(CharacterKind.SpearEnemy))]
-    public void Throw_LetsGoOncePartway_AndResetsAtItsEnd(string kindName)
+    // The player's click waits for its release, so it comes within a tenth; an enemy's wind-up is there to be seen.
+    [InlineData(nameof(CharacterKind.Player), 0.0, 0.1)]
+    [InlineData(nameof(CharacterKind.SpearEnemy), 0.15, 0.5)]
+    public void Throw_LetsGoOncePartway_AndResetsAtItsEnd(string kindName, double earliest, double latest)
     {
         using var f = new ModelFixture();
         var rig = f.Character(Enum.Parse<CharacterKind>(kindName));
@@ -93,7 +94,7 @@ public class CharacterAnimationTests
         f.Seconds(1.5f);
 
         var release = Assert.Single(log.TimesOf(AnimatorContract.ThrowWeapon)) - start;
-        Assert.InRange(release, 0.15, 0.5);
+        Assert.InRange(release, earliest, latest);
         var reset = Assert.Single(log.TimesOf(AnimatorContract.ResetAnimation)) - start;
         Assert.True(reset > release + 0.2, $"reset at {reset:F2} s, release at {release:F2} s");
         Assert.Empty(log.TimesOf(AnimatorContract.WeaponAttack));

@@ -7,9 +7,16 @@ namespace Spearfall.Game.Content.Models;
 
 internal static partial class CharacterClips
 {
-    /// <summary>When the spear leaves the hand; short, because the click waits for it.</summary>
+    /// <summary>When an enemy's spear leaves the hand: late enough that the wind-up can be seen coming.</summary>
     public const float ThrowRelease = 0.3f;
     public const float ThrowLength = 0.7f;
+
+    /// <summary>
+    /// When the player's spear leaves the hand: the click waits for it, so it goes within a few frames.
+    /// The body is never seen, so its wind-up can be this short; the first-person arm shows the swing.
+    /// </summary>
+    public const float PlayerThrowRelease = 0.05f;
+    public const float PlayerThrowLength = PlayerThrowRelease + 0.4f;
 
     /// <summary>When the blade lands, once per loop of the strike.</summary>
     public const float StrikeImpact = 0.55f;
@@ -18,31 +25,42 @@ internal static partial class CharacterClips
     /// <summary>How far the strike's lunge carries the body forward before it steps back.</summary>
     public const float StrikeLunge = 0.3f;
 
+    /// <summary>The enemy's throw, with its long wind-up.</summary>
+    public static AnimationClip Throw(Stance stance) => Throw(stance, "Throw", ThrowRelease, ThrowLength);
+
+    /// <summary>The player's throw: the same swing with the wind-up squeezed into <see cref="PlayerThrowRelease"/>.</summary>
+    public static AnimationClip QuickThrow(Stance stance) => Throw(stance, "QuickThrow", PlayerThrowRelease, PlayerThrowLength);
+
     /// <summary>
-    /// Draw back over the shoulder, whip forward, let go at <see cref="ThrowRelease"/>, follow through
+    /// Draw back over the shoulder, whip forward, let go at <paramref name="release"/>, follow through
     /// and come back to the ready pose, where <see cref="AnimatorContract.ResetAnimation"/> is raised.
+    /// The keys before the release scale with it; the follow-through keeps its pace.
     /// </summary>
-    public static AnimationClip Throw(Stance stance)
+    static AnimationClip Throw(Stance stance, string name, float release, float length)
     {
-        var c = new ClipMaker(stance.Name + "Throw", ThrowLength, loop: false, stance);
+        var windUp = release * 0.14f / ThrowRelease;
+        var whip = release * 0.24f / ThrowRelease;
+        var follow = release + 0.12f;
+        var catchUp = release + 0.06f;
+        var c = new ClipMaker(stance.Name + name, length, loop: false, stance);
         c.HoldRight(0f)
-            .ReachRight(0.14f, HandHold.WindUp, new Vector3(1f, -0.6f, 0f))
-            .ReachRight(0.24f, new Vector3(0.24f, 1.78f, 0.15f), new Vector3(1f, -0.3f, -0.2f))
-            .ReachRight(ThrowRelease, new Vector3(0.16f, 1.62f, 0.48f), new Vector3(1f, -0.5f, 0f))
-            .ReachRight(0.42f, new Vector3(0.02f, 1.25f, 0.38f), new Vector3(1f, -1f, 0f))
-            .HoldRight(ThrowLength);
-        c.Turn(Spine, 0f, 0).Turn(Spine, 0.14f, -6, 25).Turn(Spine, 0.24f, 2, 5).Turn(Spine, ThrowRelease, 10, -15).Turn(Spine, 0.42f, 14, -22).Turn(Spine, ThrowLength, 0)
-            .Turn(Chest, 0f, 0).Turn(Chest, 0.14f, 0, 10).Turn(Chest, ThrowRelease, 4, -8).Turn(Chest, ThrowLength, 0)
-            .Turn(Head, 0f, 0).Turn(Head, 0.14f, 0, -30).Turn(Head, ThrowRelease, -6, 18).Turn(Head, 0.42f, -8, 22).Turn(Head, ThrowLength, 0)
-            .Hold(LeftUpperArm, 0f).Turn(LeftUpperArm, 0.14f, -75, 0, -10).Turn(LeftUpperArm, 0.24f, -70, 0, -12)
-            .Turn(LeftUpperArm, 0.36f, 20, 0, -15).Hold(LeftUpperArm, ThrowLength)
-            .Turn(LeftThigh, 0f, 0).Turn(LeftThigh, 0.14f, -15).Turn(LeftThigh, ThrowRelease, -28).Turn(LeftThigh, ThrowLength, 0)
-            .Turn(LeftShin, 0f, 0).Turn(LeftShin, 0.14f, 10).Turn(LeftShin, ThrowRelease, 22).Turn(LeftShin, ThrowLength, 0)
-            .Turn(RightThigh, 0f, 0).Turn(RightThigh, 0.14f, 5).Turn(RightThigh, ThrowRelease, 14).Turn(RightThigh, ThrowLength, 0)
-            .Turn(RightShin, 0f, 0).Turn(RightShin, ThrowRelease, 10).Turn(RightShin, ThrowLength, 0)
-            .Hips(0f, HipsHeight).Hips(ThrowRelease, 0.95f, 0.04f).Hips(ThrowLength, HipsHeight)
-            .Event(AnimatorContract.ThrowWeapon, ThrowRelease)
-            .Event(AnimatorContract.ResetAnimation, ThrowLength);
+            .ReachRight(windUp, HandHold.WindUp, new Vector3(1f, -0.6f, 0f))
+            .ReachRight(whip, new Vector3(0.24f, 1.78f, 0.15f), new Vector3(1f, -0.3f, -0.2f))
+            .ReachRight(release, new Vector3(0.16f, 1.62f, 0.48f), new Vector3(1f, -0.5f, 0f))
+            .ReachRight(follow, new Vector3(0.02f, 1.25f, 0.38f), new Vector3(1f, -1f, 0f))
+            .HoldRight(length);
+        c.Turn(Spine, 0f, 0).Turn(Spine, windUp, -6, 25).Turn(Spine, whip, 2, 5).Turn(Spine, release, 10, -15).Turn(Spine, follow, 14, -22).Turn(Spine, length, 0)
+            .Turn(Chest, 0f, 0).Turn(Chest, windUp, 0, 10).Turn(Chest, release, 4, -8).Turn(Chest, length, 0)
+            .Turn(Head, 0f, 0).Turn(Head, windUp, 0, -30).Turn(Head, release, -6, 18).Turn(Head, follow, -8, 22).Turn(Head, length, 0)
+            .Hold(LeftUpperArm, 0f).Turn(LeftUpperArm, windUp, -75, 0, -10).Turn(LeftUpperArm, whip, -70, 0, -12)
+            .Turn(LeftUpperArm, catchUp, 20, 0, -15).Hold(LeftUpperArm, length)
+            .Turn(LeftThigh, 0f, 0).Turn(LeftThigh, windUp, -15).Turn(LeftThigh, release, -28).Turn(LeftThigh, length, 0)
+            .Turn(LeftShin, 0f, 0).Turn(LeftShin, windUp, 10).Turn(LeftShin, release, 22).Turn(LeftShin, length, 0)
+            .Turn(RightThigh, 0f, 0).Turn(RightThigh, windUp, 5).Turn(RightThigh, release, 14).Turn(RightThigh, length, 0)
+            .Turn(RightShin, 0f, 0).Turn(RightShin, release, 10).Turn(RightShin, length, 0)
+            .Hips(0f, HipsHeight).Hips(release, 0.95f, 0.04f).Hips(length, HipsHeight)
+            .Event(AnimatorContract.ThrowWeapon, release)
+            .Event(AnimatorContract.ResetAnimation, length);
         return c.Done();
     }
 

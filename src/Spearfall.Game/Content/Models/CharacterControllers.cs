@@ -9,7 +9,7 @@ namespace Spearfall.Game.Content.Models;
 /// </summary>
 internal static class CharacterControllers
 {
-    static readonly Lazy<AnimatorController> PlayerController = new(() => Make(Stance.PlayerSpear, CharacterClips.Throw));
+    static readonly Lazy<AnimatorController> PlayerController = new(() => Make(Stance.PlayerSpear, CharacterClips.QuickThrow, attackFade: 0.02f));
     static readonly Lazy<AnimatorController> SpearEnemyController = new(() => Make(Stance.EnemySpear, CharacterClips.Throw));
     static readonly Lazy<AnimatorController> SwordController = new(() => Make(Stance.Sword, CharacterClips.Strike));
     static readonly Lazy<AnimatorController> SwordShieldController = new(() => Make(Stance.SwordShield, CharacterClips.Strike));
@@ -22,7 +22,7 @@ internal static class CharacterControllers
         _ => SwordShieldController.Value,
     };
 
-    static AnimatorController Make(Stance stance, Func<Stance, AnimationClip> attack)
+    static AnimatorController Make(Stance stance, Func<Stance, AnimationClip> attack, float attackFade = 0.1f)
     {
         var controller = new AnimatorController();
         controller.AddParameter(AnimatorContract.Phase);
@@ -30,7 +30,7 @@ internal static class CharacterControllers
         [
             (CharacterClips.Idle(stance), AnimatorContract.Idle, 0.2f),
             (CharacterClips.Walk(stance), AnimatorContract.Walk, 0.2f),
-            (attack(stance), AnimatorContract.Attack, 0.1f),
+            (attack(stance), AnimatorContract.Attack, attackFade),
             (CharacterClips.Hit1(stance), AnimatorContract.Hit1, 0.05f),
             (CharacterClips.Hit2(stance), AnimatorContract.Hit2, 0.05f),
             (CharacterClips.Hit3(stance), AnimatorContract.Hit3, 0.05f),

@@ -117,7 +117,7 @@ internal static class SpearModels
     }
 
     /// <summary>Shaft, binding and a leaf-shaped head along +z, the point at +z = half the length.</summary>
-    static Mesh SpearMesh(bool enemySide)
+    public static Mesh SpearMesh(bool enemySide)
     {
         var wood = enemySide ? new Color(92, 60, 40) : new Color(196, 150, 96);
         var metal = enemySide ? new Color(120, 118, 126) : new Color(222, 226, 236);
