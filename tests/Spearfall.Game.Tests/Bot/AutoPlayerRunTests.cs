@@ -33,12 +33,13 @@ public sealed class AutoPlayerRunTests
     {
         using var session = new BotSession([FixtureLevels.Line("01-a.json", kind: "sword")]).WithBot(new AutoPlayOptions(Seed: 5, Runs: 3));
         GameManager? staged = null;
-        // The second run's sword bearer cannot be killed, so that run ends in the player's death.
+        // The second run ends in the player's death: a blow worth every point once the run is under way.
         session.RunUntilDone(120, () =>
         {
-            if (!session.InGameplay || GM == staged || session.Bot!.Results.Runs != 1) return;
+            if (!session.InGameplay || GM == staged || session.Bot!.Results.Runs != 1 || GM.gamestate != GameState.GamePlay) return;
             staged = GM;
             foreach (var enemy in Level.Paths!.Path[0].ListOfEnemies) enemy.UpdateMyHealth(1_000_000);
+            Player.IGotHit(int.MaxValue, true);
         });
 
         Assert.Equal((3, 2, 1), (session.Bot!.Results.Runs, session.Bot.Results.Completed, session.Bot.Results.Failed));

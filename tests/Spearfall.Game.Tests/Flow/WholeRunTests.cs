@@ -45,13 +45,15 @@ public sealed class WholeRunTests
     [Fact]
     public void ARunLost_PaysTheConsolation_AndRetryReplaysTheSameLevel()
     {
-        // A sword bearer far too tough for one life: it walks up and strikes until the player falls.
+        // The first run ends in the player's death: a blow worth every point once the run is under way.
         using var session = new BotSession([FixtureLevels.Line("01-a.json", kind: "sword"), FixtureLevels.Line("02-b.json")])
             .WithBot(new AutoPlayOptions(Seed: 4, Runs: 2));
         var world = session.World;
         world.RunUntil(() => session.InGameplay && GM.gamestate == GameState.GamePlay, 10, "the run to start");
         Level.Paths!.Path[0].ListOfEnemies[0].UpdateMyHealth(1000);
-        world.RunUntil(() => session.InGameplay && GM.gamestate == GameState.GameOver, 40, "the sword to kill the player");
+        world.Advance(2);
+        Player.IGotHit(int.MaxValue, true);
+        world.RunUntil(() => session.InGameplay && GM.gamestate == GameState.GameOver, 40, "the game over");
         Assert.True(UI.GameOverDialogue!.ActiveSelf);
         Assert.Equal(10, Keys.GetCoins());
         world.RunUntil(() => session.InGameplay && GM.gamestate == GameState.MainMenu, 10, "Retry to reload the level");

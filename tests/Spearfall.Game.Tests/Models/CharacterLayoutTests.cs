@@ -98,7 +98,9 @@ public class CharacterLayoutTests
         Transform Bone(string name) => rig.Bones.Single(b => b.SceneObject.Name == name).Transform;
 
         Assert.Same(root, rig.FirstPersonCameraTarget.Parent);
-        Assert.Equal(new Vector3(0, 1.65f, 0), rig.FirstPersonCameraTarget.LocalPosition);
+        // The chariot looks at a spear thrower's eyes, and down at a sword fighter so that his swing stays in view.
+        var sword = kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy;
+        Assert.Equal(new Vector3(0, sword ? -0.3f : 1.65f, 0), rig.FirstPersonCameraTarget.LocalPosition);
         Assert.Same(Bone(CharacterSkeleton.Chest), rig.MyBodyCenterPosition.Parent);
         Assert.Same(Bone(CharacterSkeleton.RightHand), rig.SpearHandPosition.Parent);
         Assert.Same(Bone(CharacterSkeleton.Spine), rig.bspine);

@@ -21,6 +21,17 @@ internal static class CharacterModels
     public const float MoverHeight = 1.8f;
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
 
+    /// <summary>
+    /// Where the chariot looks when it turns to a sword fighter: just under his feet, so that when he is at
+    /// arm's length the rider's eye, high over the deck, looks down on his chest and helmet instead of
+    /// tilting up past his head into the sky. From afar the same point tilts the view down only a little.
+    /// </summary>
+    public static readonly Vector3 SwordLookTarget = new(0, -0.3f, 0);
+
+    /// <summary>The point the chariot turns to when this kind is the nearest enemy: a spear thrower's eyes, a sword fighter's <see cref="SwordLookTarget"/>.</summary>
+    public static Vector3 LookTargetFor(CharacterKind kind) =>
+        kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy ? SwordLookTarget : EyeHeight;
+
     /// <summary>Past this distance a figure is under a hundred pixels tall and is drawn with its coarse parts.</summary>
     public const float FarDetail = 16f;
 
@@ -89,7 +100,7 @@ internal static class CharacterModels
             Bones = bones,
             Shield = shield,
             Sword = sword,
-            FirstPersonCameraTarget = Marker(scene, "FirstPersonCameraTarget", root.Transform, EyeHeight),
+            FirstPersonCameraTarget = Marker(scene, "FirstPersonCameraTarget", root.Transform, LookTargetFor(kind)),
             MyBodyCenterPosition = Marker(scene, "MyBodyCenterPosition", Bone(CharacterSkeleton.Chest), new Vector3(0, 0.05f, 0)),
             SpearHandPosition = Marker(scene, "SpearHandPosition", rightHand, new Vector3(0, -HandHold.FistReach, 0)),
             SpearGrabPosition = grab,
