@@ -16,6 +16,7 @@ internal static class LevelProps
     static readonly Color GateWood = new(120, 78, 44);
     static readonly Color GateCloth = new(250, 204, 60);
     static readonly Color ArrowColor = new(255, 120, 40);
+    static readonly Mesh ArrowHead = Primitives.MakeCylinder(3);
     static readonly Color EmberColor = new(232, 72, 28);
 
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
@@ -125,9 +126,11 @@ internal static class LevelProps
         var arrow = scene.CreateObject("DoorArrow", parent);
         arrow.Transform.Position = pose.Position;
         arrow.Transform.EulerAngles = pose.EulerAngles;
-        Piece(scene, "Shaft", Primitives.Cube, ArrowColor, new Vector3(0, 0, -0.4f), new Vector3(0.35f, 0.35f, 1.2f), arrow.Transform);
-        var head = Piece(scene, "Head", Primitives.Cube, ArrowColor, new Vector3(0, 0, 0.35f), new Vector3(0.8f, 0.35f, 0.8f), arrow.Transform);
-        head.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        // Upright and facing the rider, pointing down at the way on: flat along the path it read as a lump.
+        Piece(scene, "Shaft", Primitives.Cube, ArrowColor, new Vector3(0, 0.55f, 0), new Vector3(0.34f, 0.9f, 0.2f), arrow.Transform);
+        // A three-sided prism turned so one corner points down and a flat face looks along the path.
+        var head = Piece(scene, "Head", ArrowHead, ArrowColor, new Vector3(0, -0.1f, 0), new Vector3(0.95f, 0.22f, 0.95f), arrow.Transform);
+        head.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         // It drops into its place from above when the level appears.
         var drop = arrow.AddComponent<AssignPositionOnStart>();
         drop.ObjToMove = arrow.Transform;
