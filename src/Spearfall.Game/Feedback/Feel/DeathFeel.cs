@@ -14,6 +14,9 @@ internal static class DeathFeel
     /// <summary>The shown camera keeps this far above the ground under it.</summary>
     public const float GroundClearance = 0.45f;
 
-    /// <summary>How far above the camera the ground is looked for.</summary>
-    public const float GroundProbeHeight = 3f;
+    /// <summary>
+    /// How far above the camera the ground is looked for: deeper than a falling head goes, short of the
+    /// roof of an arch the ride passes under.
+    /// </summary>
+    public const float GroundProbeHeight = 1f;
 }
