@@ -30,6 +30,8 @@ public sealed class Engine : IDisposable
     readonly EngineOptions options;
     readonly DataFolderLock folderLock;
     double physicsDebt;
+    int worldHoldFrames;
+    float worldSpeed = 1f;
 
     /// <exception cref="Storage.DataFolderException">The data folder cannot be created. A folder that exists
     /// but cannot be written is no error: the game runs without saving, and the log says so once.</exception>
@@ -114,6 +116,34 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Holds the world still for the next <paramref name="frames"/> frames, whatever their length: a held
+    /// frame is a paused frame (components that answer a paused frame run, the interface moves), but
+    /// counted in frames, so it lasts exactly as long headless and in the window. Holds never add up: a
+    /// new one leaves the longer of what remains and what it asks for. A hold counts down only in frames
+    /// that are not <see cref="Paused"/>.
+    /// </summary>
+    public void HoldWorld(int frames) => worldHoldFrames = Math.Max(worldHoldFrames, frames);
+
+    /// <summary>Frames of the world hold still to come, this one excluded.</summary>
+    public int WorldHoldFrames => worldHoldFrames;
+
+    /// <summary>Whether the world stands still in this frame because of <see cref="HoldWorld"/>.</summary>
+    public bool WorldHeld { get; private set; }
+
+    /// <summary>
+    /// How fast game time runs against the frames' own time, in (0, 1]: below 1 every frame covers that
+    /// share of its length (a slow-down); the interface keeps its own time.
+    /// </summary>
+    public float WorldSpeed
+    {
+        get => worldSpeed;
+        set => worldSpeed = float.IsFinite(value) ? Math.Clamp(value, MinWorldSpeed, 1f) : 1f;
+    }
+
+    /// <summary>The slowest the world may run: never quite stopped, which is <see cref="HoldWorld"/>'s job.</summary>
+    public const float MinWorldSpeed = 0.05f;
+
     /// <summary>Whether the window has the keyboard focus; the host sets it every frame. Headless it stays true.</summary>
     public bool HasFocus { get; set; } = true;
 
@@ -139,8 +169,10 @@ public sealed class Engine : IDisposable
     public void RunFrame(double elapsedSeconds)
     {
         using var running = Enter();
-        var paused = Paused;
-        var elapsed = paused ? 0 : Math.Clamp(elapsedSeconds, 0, MaxFrameTime);
+        WorldHeld = !Paused && worldHoldFrames > 0;
+        if (WorldHeld) worldHoldFrames--;
+        var paused = Paused || WorldHeld;
+        var elapsed = paused ? 0 : Math.Clamp(elapsedSeconds, 0, MaxFrameTime) * worldSpeed;
         Time.BeginFrame(elapsed);
 
         Scenes.ApplyPending();

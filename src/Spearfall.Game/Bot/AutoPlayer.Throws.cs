@@ -25,6 +25,8 @@ internal sealed partial class AutoPlayer
     void InPlay(GameManager game)
     {
         plannedButton = null;
+        // While the world holds still on a hit the bot waits for it, as a player's hand does; its clock stands still too.
+        if (engine.WorldHeld) return;
         if (LevelManager.instance?.CurrentLevel?.Paths is not { Path.Length: > 0 } path) return;
         var wave = path.CurrentPathTransform().ListOfEnemies;
         if (wave == null) return;

@@ -23,11 +23,13 @@ internal sealed class DamageHandler : Component
             WeaponAdjustmentWhenHitEnemySkin(spear);
             // A spear stuck in the player would block the first-person view.
             if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
+            // Where the spear came from, for the player's view to kick away from it.
+            if (!PC.AIInfo.AI) PC.HurtFrom = spear.Transform.Position - spear.Transform.Forward;
             PC.IGotHit(1, !Shield);
             SoundManager.instance?.PlayFleshHitSounds(spear.AS);
             if (Shield) SoundManager.instance?.PlayShieldKnock();
             else if (Head) SoundManager.instance?.PlayHeadHit();
-            PC.Effects?.SpearInBody(spear, PC, Shield);
+            PC.Effects?.SpearInBody(spear, PC, Shield, Head);
             GameManager.instance?.SpearTrailOnOff(spear, false, 0.5f);
         }
         BallHit(other.SceneObject);

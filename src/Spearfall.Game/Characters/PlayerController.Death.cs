@@ -42,6 +42,7 @@ internal abstract partial class PlayerController
         }
         var game = GameManager.instance!;
         game.GameOver(2f);
+        Effects?.PlayerDied();
         if (game.Cam is not { } camera) return;
         camera.SceneObject.GetComponent<CameraController>()?.Destroy();
         if (rigidID.Length > 0) camera.Transform.SetParent(rigidID[0].Transform, keepWorldPose: true);

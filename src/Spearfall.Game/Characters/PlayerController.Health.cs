@@ -8,6 +8,9 @@ namespace Spearfall.Game.Characters;
 /// <summary>How hits lower shield and health, and the hit reactions.</summary>
 internal abstract partial class PlayerController
 {
+    /// <summary>Where the next hurt comes from, if its caller knows (a spear's flight); only the view's kick reads it.</summary>
+    internal System.Numerics.Vector3? HurtFrom;
+
     /// <summary>Applies <paramref name="hit"/> points to the shield (if it holds and the hit is not on skin) or to health.</summary>
     public void IGotHit(int hit, bool HitOnSkin)
     {
@@ -35,7 +38,12 @@ internal abstract partial class PlayerController
     {
         var before = HealthInfo.CuurentHealthPoint;
         HealthInfo.CuurentHealthPoint = LessBy(HealthInfo.CuurentHealthPoint, hit);
-        if (!AIInfo.AI && HealthInfo.CuurentHealthPoint < before) SoundManager.instance?.PlayHurt();
+        if (!AIInfo.AI && HealthInfo.CuurentHealthPoint < before)
+        {
+            SoundManager.instance?.PlayHurt();
+            Effects?.PlayerHurt(HurtFrom);
+        }
+        HurtFrom = null;
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
         else StartTask(DelayIAMDead());
     }

@@ -51,6 +51,12 @@ internal static class GameplayScene
         MakeSoundManager(scene, content.Sounds);
         var music = content.Sounds.Music;
         var settingsService = content.Settings;
+        effects.Screen = hud.Screen;
+        effects.ReducedMotion = () => settingsService.Current.ReducedMotion;
+        var cameraFeel = camera.SceneObject.AddComponent<CameraFeel>();
+        cameraFeel.Camera = camera;
+        cameraFeel.Ground = Platform.Physics.LayerMask.Of(GameLayers.Ground);
+        effects.Camera = cameraFeel;
         MusicPlayer.Add(scene, music.Menu, music.Fight, () => settingsService.Current.MusicVolume);
         hud.LevelCompleteDialogue.AddComponent(new ResultSting { Won = true });
         hud.GameOverDialogue.AddComponent(new ResultSting { Won = false });

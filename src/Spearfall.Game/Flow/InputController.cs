@@ -17,16 +17,36 @@ internal sealed class InputController : Component
     Vector3 pos;
     public Transform? Temp;
 
+    // A press while the world holds still on a hit is kept, and throws in the first frame the world moves again.
+    bool keptPress;
+    Vector2 keptPosition;
+
     protected override void OnCreate() => EngineSlot<InputController>.Set(Engine, this);
+
+    protected override void OnPausedFrame()
+    {
+        // The pause dialog's frames are the player's away from the fight: nothing pressed there is kept.
+        if (!Engine.WorldHeld)
+        {
+            keptPress = false;
+            return;
+        }
+        if (!Engine.Input.PointerPressed || Engine.UI.PointerOverUI) return;
+        keptPress = true;
+        keptPosition = Engine.Input.PointerPosition;
+    }
 
     protected override void OnFrame()
     {
+        var kept = keptPress;
+        keptPress = false;
         var game = GameManager.instance;
-        if (game == null || !game.IsGamePlayState() || !allowInput || !game.gameReady || !Engine.Input.PointerPressed) return;
+        if (game == null || !game.IsGamePlayState() || !allowInput || !game.gameReady) return;
+        var pressed = Engine.Input.PointerPressed && !Engine.UI.PointerOverUI;
         // A press that lands on a button or a dialog panel belongs to the interface, never to a throw behind it.
-        if (Engine.UI.PointerOverUI) return;
+        if (!pressed && !kept) return;
         if (game.Cam is not { IsDestroyed: false } camera) return;
-        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        var ray = camera.ScreenPointToRay(pressed ? Engine.Input.PointerPosition : keptPosition);
         if (!Engine.Physics.Raycast(ray, out hit, float.PositiveInfinity, Layer, QueryTriggers.Ignore)) return;
         pos = hit.Point;
         if (Temp != null) Temp.Position = pos;

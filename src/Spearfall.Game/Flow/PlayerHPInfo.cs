@@ -8,4 +8,7 @@ internal sealed class PlayerHPInfo : Component
 {
     /// <summary>The filled heart, shown while this unit of health is left; set when the HUD is built.</summary>
     public Image StillHaveHealthImage = null!;
+
+    /// <summary>A broken heart over the slot, clear until this unit of health is lost: then it swells, shakes and fades.</summary>
+    public UIMotion? Break;
 }

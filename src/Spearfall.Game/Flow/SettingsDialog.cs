@@ -23,6 +23,7 @@ internal sealed class SettingsDialog : Component
     public Button? MusicUp;
     public TextLabel? SoundText;
     public TextLabel? ShakeText;
+    public TextLabel? MotionText;
     public TextLabel? DisplayText;
     public TextLabel? WindowSizeText;
     public TextLabel? FrameCapText;
@@ -30,6 +31,7 @@ internal sealed class SettingsDialog : Component
     // The rest of the dialog's buttons, kept so that whatever presses them (a test, a bot) finds them.
     internal Button? SoundButton;
     internal Button? ShakeButton;
+    internal Button? MotionButton;
     internal Button? DisplayButton;
     internal Button? WindowSizeButton;
     internal Button? FrameCapButton;
@@ -78,6 +80,7 @@ internal sealed class SettingsDialog : Component
     public void MusicUpBtn() => Settings.Change(Settings.Current.WithMusicVolumeStep(1));
     public void SoundBtn() => Settings.Change(Settings.Current with { SoundOn = !Settings.Current.SoundOn });
     public void ShakeBtn() => Settings.Change(Settings.Current with { ScreenShake = !Settings.Current.ScreenShake });
+    public void MotionBtn() => Settings.Change(Settings.Current with { ReducedMotion = !Settings.Current.ReducedMotion });
     public void DisplayBtn() => Settings.ToggleFullscreen();
     public void WindowSizeBtn() => Settings.Change(Settings.Current with { WindowSize = Settings.Current.WindowSize.Next() });
     public void FrameCapBtn() => Settings.Change(Settings.Current.WithNextFrameCap());
@@ -111,7 +114,10 @@ internal sealed class SettingsDialog : Component
         if (MusicDown != null) MusicDown.Interactable = s.MusicVolume > 0;
         if (MusicUp != null) MusicUp.Interactable = s.MusicVolume < 1;
         if (SoundText != null) SoundText.Text = s.SoundOn ? "On" : "Off";
-        if (ShakeText != null) ShakeText.Text = s.ScreenShake ? "On" : "Off";
+        // Reduced motion overrides the shake: the row reads off and greys out rather than promise a shake that never comes.
+        if (ShakeText != null) ShakeText.Text = s.ShakesCamera ? "On" : "Off";
+        if (ShakeButton != null) ShakeButton.Interactable = !s.ReducedMotion;
+        if (MotionText != null) MotionText.Text = s.ReducedMotion ? "On" : "Off";
         if (DisplayText != null) DisplayText.Text = s.Fullscreen ? "Fullscreen" : "Window";
         if (WindowSizeText != null) WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{s.WindowSize.Width} x {s.WindowSize.Height}");
         if (FrameCapText != null) FrameCapText.Text = CapText(s.FrameCap);

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Spearfall.Game.Feedback.Feel;
 using Spearfall.Game.Progression;
 using Spearfall.Platform;
 using Spearfall.Platform.Scenes;
+using Spearfall.Platform.Tweening;
 using Spearfall.Platform.UI;
 
 namespace Spearfall.Game.Flow;
@@ -63,6 +65,20 @@ internal sealed class UIManager : Component
     public void UpdateHealthUI(int health)
     {
         for (var i = Math.Max(0, health); i < GamePlayPlayerHPImages.Length; i++)
-            GamePlayPlayerHPImages[i].StillHaveHealthImage?.SceneObject.SetActive(false);
+        {
+            var pip = GamePlayPlayerHPImages[i];
+            if (pip.StillHaveHealthImage?.SceneObject is not { } full) continue;
+            // Only a heart lost now breaks; one already empty, or a pip not shown, stays still.
+            if (full.ActiveSelf && pip.SceneObject.ActiveSelf) Shatter(pip);
+            full.SetActive(false);
+        }
+    }
+
+    static void Shatter(PlayerHPInfo pip)
+    {
+        if (pip.Break is not { } heart) return;
+        heart.ScaleTo(1f, HurtFeel.HeartSwell, HurtFeel.HeartSeconds, Ease.OutQuad);
+        heart.FadeTo(1f, 0f, HurtFeel.HeartSeconds, Ease.InQuad);
+        heart.Shake(HurtFeel.HeartShake, HurtFeel.HeartSeconds, 18f);
     }
 }

@@ -20,6 +20,15 @@ internal sealed record GameSettings
     /// <summary>The camera shake that stands in for vibration on the desktop.</summary>
     public bool ScreenShake { get; init; } = true;
 
+    /// <summary>
+    /// No motion that is only for show: no shake of any kind (so it overrides <see cref="ScreenShake"/>),
+    /// no camera kick, no hold of the world on a hit, no flash, no slow-down.
+    /// </summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Whether a vibration pulse shakes the camera: the shake setting, unless motion is reduced.</summary>
+    public bool ShakesCamera => ScreenShake && !ReducedMotion;
+
     public bool Fullscreen { get; init; }
 
     /// <summary>The size of the window when it is not fullscreen.</summary>

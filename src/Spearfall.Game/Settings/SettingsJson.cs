@@ -14,10 +14,11 @@ internal static class SettingsJson
     const string Music = "musicVolume";
     const string Sound = "sound";
     const string Shake = "screenShake";
+    const string Motion = "reducedMotion";
     const string Fullscreen = "fullscreen";
     const string Size = "windowSize";
     const string Cap = "frameCap";
-    const int SettingCount = 7;
+    const int SettingCount = 8;
 
     static readonly ImmutableArray<(FrameCap Cap, string Text)> CapTexts =
         [(FrameCap.VSync, "vsync"), (FrameCap.Fps60, "60"), (FrameCap.Fps120, "120"), (FrameCap.Off, "off")];
@@ -29,6 +30,7 @@ internal static class SettingsJson
         writer.WriteNumber(Music, settings.MusicVolume);
         writer.WriteBoolean(Sound, settings.SoundOn);
         writer.WriteBoolean(Shake, settings.ScreenShake);
+        writer.WriteBoolean(Motion, settings.ReducedMotion);
         writer.WriteBoolean(Fullscreen, settings.Fullscreen);
         writer.WriteString(Size, settings.WindowSize.ToString());
         writer.WriteString(Cap, CapText(settings.FrameCap));
@@ -57,6 +59,7 @@ internal static class SettingsJson
         settings = ReadVolume(root, Music, settings.MusicVolume, repairs, ref found, out var music) ? settings with { MusicVolume = music } : settings;
         settings = ReadFlag(root, Sound, settings.SoundOn, repairs, ref found, out var sound) ? settings with { SoundOn = sound } : settings;
         settings = ReadFlag(root, Shake, settings.ScreenShake, repairs, ref found, out var shake) ? settings with { ScreenShake = shake } : settings;
+        settings = ReadFlag(root, Motion, settings.ReducedMotion, repairs, ref found, out var reduced) ? settings with { ReducedMotion = reduced } : settings;
         settings = ReadFlag(root, Fullscreen, settings.Fullscreen, repairs, ref found, out var full) ? settings with { Fullscreen = full } : settings;
 
         if (root.TryGetProperty(Size, out var size))

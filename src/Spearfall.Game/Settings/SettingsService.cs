@@ -67,7 +67,7 @@ internal sealed class SettingsService
         if (next == old) return;
         Current = next;
         if (next.MasterVolume != old.MasterVolume || next.SoundOn != old.SoundOn) ApplySound();
-        if (next.ScreenShake != old.ScreenShake) ApplyShake();
+        if (next.ShakesCamera != old.ShakesCamera) ApplyShake();
         // The size first: leaving fullscreen returns to the size just chosen.
         if (next.WindowSize != old.WindowSize) window?.SetSize(next.WindowSize.Width, next.WindowSize.Height);
         if (next.Fullscreen != old.Fullscreen) window?.SetFullscreen(next.Fullscreen);
@@ -85,6 +85,6 @@ internal sealed class SettingsService
 
     void ApplyShake()
     {
-        if (shake != null) shake.Enabled = Current.ScreenShake;
+        if (shake != null) shake.Enabled = Current.ShakesCamera;
     }
 }

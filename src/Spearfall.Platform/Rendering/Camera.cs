@@ -23,13 +23,33 @@ public sealed class Camera : Component
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
 
+    /// <summary>
+    /// Moves the picture away from the object's pose without moving the object (a kick, a shake, keeping
+    /// out of the ground): world-space metres added to its position. Rays through pixels and screen points
+    /// use the shown camera too, so what is under the pointer is what is seen there.
+    /// </summary>
+    public Vector3 ShownOffset;
+
+    /// <summary>A turn of the picture on top of the object's rotation, about the camera's own axes.</summary>
+    public Quaternion ShownTilt = Quaternion.Identity;
+
+    /// <summary>Where the picture is taken from: the object's position plus <see cref="ShownOffset"/>.</summary>
+    public Vector3 ShownPosition => Transform.Position + ShownOffset;
+
+    /// <summary>The picture's rotation: the object's, then <see cref="ShownTilt"/> in its own axes.</summary>
+    public Quaternion ShownRotation => Transform.Rotation * ShownTilt;
+
+    public Vector3 ShownForward => Vector3.Transform(Vector3.UnitZ, ShownRotation);
+    public Vector3 ShownUp => Vector3.Transform(Vector3.UnitY, ShownRotation);
+    public Vector3 ShownRight => Vector3.Transform(Vector3.UnitX, ShownRotation);
+
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var t = Transform;
-            var position = t.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
+            var position = ShownPosition;
+            var rotation = ShownRotation;
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         }
     }
 

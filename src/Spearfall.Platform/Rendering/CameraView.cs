@@ -22,13 +22,13 @@ public readonly struct CameraView
     public float Aspect => (float)Width / Height;
 
     /// <summary>Where the eye is, in world space.</summary>
-    public Vector3 Position => camera.Transform.Position;
+    public Vector3 Position => camera.ShownPosition;
 
     /// <summary>The way the camera looks (unit length, world space).</summary>
-    public Vector3 Forward => camera.Transform.Forward;
+    public Vector3 Forward => camera.ShownForward;
 
-    public Vector3 Right => camera.Transform.Right;
-    public Vector3 Up => camera.Transform.Up;
+    public Vector3 Right => camera.ShownRight;
+    public Vector3 Up => camera.ShownUp;
 
     /// <summary>World space to view space.</summary>
     public Matrix4x4 ViewMatrix => camera.ViewMatrix;

@@ -11,7 +11,8 @@ public sealed class AutoPlayerPauseTests
     /// <summary>The frames of the bot's presses over 12 s of game time, against an enemy that outlives them all and a player nothing can kill.</summary>
     static long[] PressFrames(int engineSeed, int botSeed)
     {
-        using var session = new BotSession([FixtureLevels.Line("01-a.json", enemiesPerWave: 2)], engineSeed).WithBot(new AutoPlayOptions(botSeed));
+        // Frames of play are counted here: without the holds on hits a gap of frames is a gap of time.
+        using var session = new BotSession([FixtureLevels.Line("01-a.json", enemiesPerWave: 2)], engineSeed, reducedMotion: true).WithBot(new AutoPlayOptions(botSeed));
         GameManager? staged = null;
         for (var frame = 0; frame < 12 * 60; frame++)
         {

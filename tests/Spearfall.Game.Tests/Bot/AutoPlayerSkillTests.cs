@@ -12,7 +12,8 @@ public sealed class AutoPlayerSkillTests
     /// <summary>The bot's presses in play over 20 s of game time, against two enemies that outlive them all and a player nothing can kill.</summary>
     static PointerFrame[] PressesInPlay(float skill)
     {
-        using var session = new BotSession([FixtureLevels.Line("01-a.json", enemiesPerWave: 2)]).WithBot(new AutoPlayOptions(Seed: 9, Skill: skill));
+        // Frames of play are counted here: without the holds on hits a gap of frames is a gap of time.
+        using var session = new BotSession([FixtureLevels.Line("01-a.json", enemiesPerWave: 2)], reducedMotion: true).WithBot(new AutoPlayOptions(Seed: 9, Skill: skill));
         GameManager? staged = null;
         for (var frame = 0; frame < 20 * 60; frame++)
         {

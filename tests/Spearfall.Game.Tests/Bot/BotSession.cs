@@ -10,7 +10,8 @@ namespace Spearfall.Game.Tests.Bot;
 /// <summary>The real game from its boot scene on fixture levels, with its pointer driven by a bot or by recorded frames.</summary>
 internal sealed class BotSession : IDisposable
 {
-    public BotSession(IReadOnlyList<LevelData> levels, int engineSeed = 1, int? testLevel = null) => World = new GameWorld(levels, testLevel, engineSeed);
+    public BotSession(IReadOnlyList<LevelData> levels, int engineSeed = 1, int? testLevel = null, bool reducedMotion = false) =>
+        World = new GameWorld(levels, testLevel, engineSeed, reducedMotion: reducedMotion);
 
     public GameWorld World { get; }
     public AutoPlayer? Bot { get; private set; }

@@ -22,9 +22,11 @@ internal sealed class GameWorld : IDisposable
 {
     static readonly GameSounds Sounds = GameSounds.Build();
 
-    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null)
+    /// <param name="reducedMotion">Starts with reduced motion on: no holds of the world on hits, for tests that count frames of play.</param>
+    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null, bool reducedMotion = false)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder, preferenceDefaults: SavedValueDefaults.Ints);
+        if (reducedMotion) File.WriteAllText(Path.Combine(Host.DataFolder, Game.Settings.SettingsFile.FileName), """{"reducedMotion":true}""");
         Engine.Screen.Resize(540, 960);
         Engine.Haptics = Haptics;
         Services = new ServicesSdk(Host.DataFolder, Engine.Log, () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc), ServicesReadyMode.FixedFrame);
@@ -64,7 +66,16 @@ internal sealed class GameWorld : IDisposable
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public void Advance(double seconds) => Host.Advance(seconds);
+    /// <summary>
+    /// Runs on until <paramref name="seconds"/> of game time have passed, so a rule's delay reads as it is
+    /// written: a hold of the world on a hit or a slow-down adds frames, not time. While paused, wall time.
+    /// </summary>
+    public void Advance(double seconds)
+    {
+        var until = Engine.Time.Now + seconds - 1e-6;
+        Host.Advance(seconds);
+        while (!Engine.Paused && Engine.Time.Now < until) Step();
+    }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, double maxSeconds, string what)

@@ -80,6 +80,11 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(stored, ShakesOnAPulse());
         world.Content.Settings.Change(world.Content.Settings.Current with { ScreenShake = !stored });
         Assert.Equal(!stored, ShakesOnAPulse());
+        // Reduced motion overrides the shake setting either way, and lifting it gives the setting back.
+        world.Content.Settings.Change(world.Content.Settings.Current with { ReducedMotion = true });
+        Assert.False(ShakesOnAPulse());
+        world.Content.Settings.Change(world.Content.Settings.Current with { ReducedMotion = false });
+        Assert.Equal(!stored, ShakesOnAPulse());
     }
 
     [Fact]

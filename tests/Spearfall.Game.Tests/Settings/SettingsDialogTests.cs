@@ -47,8 +47,8 @@ public sealed class SettingsDialogTests : IDisposable
         OpenFromTheMenu();
 
         Assert.True(Dialog.IsOpen);
-        Assert.Equal(["100%", "100%", "On", "On", "Window", "540 x 960", "VSync"],
-            new[] { "VolumeText", "MusicText", "SoundButtonCaption", "ShakeButtonCaption", "DisplayButtonCaption", "WindowSizeButtonCaption", "FrameCapButtonCaption" }.Select(TextOf));
+        Assert.Equal(["100%", "100%", "On", "On", "Off", "Window", "540 x 960", "VSync"],
+            new[] { "VolumeText", "MusicText", "SoundButtonCaption", "ShakeButtonCaption", "MotionButtonCaption", "DisplayButtonCaption", "WindowSizeButtonCaption", "FrameCapButtonCaption" }.Select(TextOf));
         world.Click(UI.PlayButton!);
         Assert.Equal(GameState.MainMenu, GM.gamestate);
 
@@ -65,6 +65,7 @@ public sealed class SettingsDialogTests : IDisposable
         { "MusicDown", "MusicText", "90%", null },
         { "SoundButton", "SoundButtonCaption", "Off", null },
         { "ShakeButton", "ShakeButtonCaption", "Off", null },
+        { "MotionButton", "MotionButtonCaption", "On", null },
         { "DisplayButton", "DisplayButtonCaption", "Fullscreen", "fullscreen" },
         { "WindowSizeButton", "WindowSizeButtonCaption", "720 x 1280", "size 720x1280" },
         { "FrameCapButton", "FrameCapButtonCaption", "60 fps", "cap Fps60" },
@@ -96,11 +97,11 @@ public sealed class SettingsDialogTests : IDisposable
         OpenFromTheMenu();
         var face = world.Engine.Scene.Find("SettingsPanelFace")!.Transform;
         var titles = Enumerable.Range(0, face.ChildCount).Select(i => face.GetChild(i).SceneObject).Where(o => o.Name.EndsWith("Title", StringComparison.Ordinal));
-        Button[] buttons = [Dialog.VolumeDown!, Dialog.VolumeUp!, Dialog.MusicDown!, Dialog.MusicUp!, Dialog.SoundButton!, Dialog.ShakeButton!, Dialog.DisplayButton!,
+        Button[] buttons = [Dialog.VolumeDown!, Dialog.VolumeUp!, Dialog.MusicDown!, Dialog.MusicUp!, Dialog.SoundButton!, Dialog.ShakeButton!, Dialog.MotionButton!, Dialog.DisplayButton!,
             Dialog.WindowSizeButton!, Dialog.FrameCapButton!, Dialog.ResetProgressButton!, Dialog.DoneButton!];
         var rects = titles.Concat(buttons.Select(b => b.SceneObject)).Select(o => (o.Name, Rect: o.GetComponent<UIRect>()!.ScreenRect)).ToList();
 
-        Assert.Equal(7 + buttons.Length, rects.Count);
+        Assert.Equal(8 + buttons.Length, rects.Count);
         foreach (var (name, r) in rects)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{name} at {r} is off the {width}x{height} screen");
         foreach (var (a, ra) in rects)

@@ -23,6 +23,7 @@ public sealed class SettingsFileTests : IDisposable
         MusicVolume = 0.6f,
         SoundOn = false,
         ScreenShake = false,
+        ReducedMotion = true,
         Fullscreen = true,
         WindowSize = new WindowSize(1280, 720),
         FrameCap = FrameCap.Fps120,
@@ -51,6 +52,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(1.0, file.GetProperty("musicVolume").GetDouble());
         Assert.True(file.GetProperty("sound").GetBoolean());
         Assert.True(file.GetProperty("screenShake").GetBoolean());
+        Assert.False(file.GetProperty("reducedMotion").GetBoolean());
         Assert.False(file.GetProperty("fullscreen").GetBoolean());
         Assert.Equal("540x960", file.GetProperty("windowSize").GetString());
         Assert.Equal("vsync", file.GetProperty("frameCap").GetString());
@@ -130,6 +132,7 @@ public sealed class SettingsFileTests : IDisposable
         { "musicVolume", "-1", 0.0 },
         { "musicVolume", "true", 1.0 },
         { "sound", "\"no\"", true },
+        { "reducedMotion", "\"yes\"", false },
         { "fullscreen", "1", false },
         { "windowSize", "\"800x600\"", "540x960" },
         { "frameCap", "\"90\"", "vsync" },
@@ -141,6 +144,7 @@ public sealed class SettingsFileTests : IDisposable
         "masterVolume" => Changed with { MasterVolume = (float)(double)repaired },
         "musicVolume" => Changed with { MusicVolume = (float)(double)repaired },
         "sound" => Changed with { SoundOn = (bool)repaired },
+        "reducedMotion" => Changed with { ReducedMotion = (bool)repaired },
         "fullscreen" => Changed with { Fullscreen = (bool)repaired },
         "windowSize" => Changed with { WindowSize = WindowSize.Presets[0] },
         _ => Changed with { FrameCap = FrameCap.VSync },

@@ -33,7 +33,11 @@ internal static partial class HudBuilder
             var slot = Rect(scene, $"PlayerHP{i}", row.Transform, new Vector2(0, 0.5f), new Vector2(i * (PipSize + PipGap), 0), new Vector2(PipSize));
             Picture(slot, Icons.HeartEmpty);
             var filled = Stretch(scene, $"PlayerHP{i}Full", slot.Transform);
-            var pip = new PlayerHPInfo { StillHaveHealthImage = Picture(filled, Icons.HeartFull) };
+            var broken = Stretch(scene, $"PlayerHP{i}Break", slot.Transform);
+            Picture(broken, Icons.HeartBroken);
+            var shatter = broken.SceneObject.AddComponent<UIMotion>();
+            shatter.Alpha = 0f;
+            var pip = new PlayerHPInfo { StillHaveHealthImage = Picture(filled, Icons.HeartFull), Break = shatter };
             slot.SceneObject.AddComponent(pip);
             // The game shows as many pips as the player has health; the rest stay hidden.
             slot.SceneObject.SetActive(false);

@@ -15,6 +15,7 @@ internal static partial class HudBuilder
         var root = scene.CreateObject("HUD");
         var canvas = CanvasFit.AddTo(root);
 
+        var overlays = BuildOverlays(scene, root.Transform);
         var play = BuildGamePlay(scene, root.Transform);
         var menu = BuildMainMenu(scene, root.Transform);
         var tutorial = BuildTutorial(scene, root.Transform);
@@ -40,6 +41,7 @@ internal static partial class HudBuilder
         return new HudParts
         {
             Canvas = canvas,
+            Screen = overlays,
             GemText = gemText,
             MainMenuDialogue = menu.Dialogue,
             PlayButton = menu.Play,

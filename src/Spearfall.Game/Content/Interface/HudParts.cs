@@ -9,6 +9,9 @@ internal sealed record HudParts
 {
     public required Canvas Canvas { get; init; }
 
+    /// <summary>The hurt's red edge, the blast's flash and the death's colour drain, under every dialog.</summary>
+    public required Feedback.ScreenFeel Screen { get; init; }
+
     /// <summary>The coin balance, next to a coin; shown in the menu and during play.</summary>
     public required TextLabel GemText { get; init; }
 

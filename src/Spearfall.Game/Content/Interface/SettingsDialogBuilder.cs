@@ -18,7 +18,7 @@ internal static class SettingsDialogBuilder
     public const int SortOrder = 50;
 
     const float PanelWidth = 960;
-    const float PanelHeight = 1220;
+    const float PanelHeight = 1320;
     const float RowTop = -150;
     const float RowStep = 108;
     const float RowHeight = 96;
@@ -62,13 +62,16 @@ internal static class SettingsDialogBuilder
         dialog.ShakeText = Cycle(scene, face.Transform, 3, "Screen shake", "ShakeButton", out var shake);
         shake.OnClick.Add(dialog, d => d.ShakeBtn());
         dialog.ShakeButton = shake;
-        dialog.DisplayText = Cycle(scene, face.Transform, 4, "Display", "DisplayButton", out var display);
+        dialog.MotionText = Cycle(scene, face.Transform, 4, "Reduced motion", "MotionButton", out var motion);
+        motion.OnClick.Add(dialog, d => d.MotionBtn());
+        dialog.MotionButton = motion;
+        dialog.DisplayText = Cycle(scene, face.Transform, 5, "Display", "DisplayButton", out var display);
         display.OnClick.Add(dialog, d => d.DisplayBtn());
         dialog.DisplayButton = display;
-        dialog.WindowSizeText = Cycle(scene, face.Transform, 5, "Window size", "WindowSizeButton", out var size);
+        dialog.WindowSizeText = Cycle(scene, face.Transform, 6, "Window size", "WindowSizeButton", out var size);
         size.OnClick.Add(dialog, d => d.WindowSizeBtn());
         dialog.WindowSizeButton = size;
-        dialog.FrameCapText = Cycle(scene, face.Transform, 6, "Frame rate", "FrameCapButton", out var cap);
+        dialog.FrameCapText = Cycle(scene, face.Transform, 7, "Frame rate", "FrameCapButton", out var cap);
         cap.OnClick.Add(dialog, d => d.FrameCapBtn());
         dialog.FrameCapButton = cap;
 

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Spearfall.Game.Feedback.Feel;
+using Spearfall.Platform;
+using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Feedback;
+
+/// <summary>
+/// What the shown camera adds to the rig's exact pose: a kick away from a hurt, the shake of a blast,
+/// and, whatever the pose does (it falls with the body at the player's death), staying out of the ground.
+/// It also eases the world back to full speed after the death's slow-down.
+/// </summary>
+internal sealed class CameraFeel : Component
+{
+    public Camera? Camera;
+    public LayerMask Ground;
+
+    Vector2 kick;
+    float kickLeft;
+    float shakeDegrees;
+    float shakeLeft;
+    float shakeTime;
+    float slowLeft;
+    RaycastHit hit;
+
+    /// <summary>The last offset put in to keep the camera out of the ground, in metres up.</summary>
+    public float GroundLift { get; private set; }
+
+    public bool IsKicking => kickLeft > 0f;
+    public bool IsShaking => shakeLeft > 0f;
+    public bool IsSlowing => slowLeft > 0f;
+
+    /// <summary>A kick away from <paramref name="from"/> (a world point; none kicks straight back).</summary>
+    public void Kick(Vector3? from)
+    {
+        if (Camera == null) return;
+        var side = 0f;
+        if (from is { } source)
+        {
+            var toSource = source - Camera.Transform.Position;
+            side = MathF.Sign(Vector3.Dot(toSource, Camera.Transform.Right));
+        }
+        // Up and away from the hit's side, with a roll the same way: a blow, not a nod.
+        kick = new Vector2(-HurtFeel.KickDegrees, -side * HurtFeel.KickRollDegrees);
+        kickLeft = HurtFeel.KickSeconds;
+    }
+
+    /// <summary>A shake of <paramref name="degrees"/> dying away over <paramref name="seconds"/>; a stronger one takes over.</summary>
+    public void Shake(float degrees, float seconds)
+    {
+        if (shakeLeft > 0f && shakeDegrees * (shakeLeft / ExplosionFeel.ShakeSeconds) > degrees) return;
+        shakeDegrees = degrees;
+        shakeLeft = seconds;
+        shakeTime = Engine.PresentationRandom.Range(0f, 10f);
+    }
+
+    /// <summary>The world slows at once and comes back to full speed over <see cref="DeathFeel.SlowSeconds"/>.</summary>
+    public void SlowDown()
+    {
+        slowLeft = DeathFeel.SlowSeconds;
+        Engine.WorldSpeed = DeathFeel.SlowSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Camera == null || Camera.IsDestroyed) return;
+        var dt = Engine.Time.Delta;
+        var pitch = 0f;
+        var roll = 0f;
+        var yaw = 0f;
+        if (kickLeft > 0f)
+        {
+            kickLeft = MathF.Max(0f, kickLeft - dt);
+            // Up at once, back along a smooth fall.
+            var t = kickLeft / HurtFeel.KickSeconds;
+            var weight = t * t * (3f - 2f * t);
+            pitch += kick.X * weight;
+            roll += kick.Y * weight;
+        }
+        if (shakeLeft > 0f)
+        {
+            shakeLeft = MathF.Max(0f, shakeLeft - dt);
+            shakeTime += dt;
+            var strength = shakeDegrees * shakeLeft / ExplosionFeel.ShakeSeconds;
+            var phase = shakeTime * ExplosionFeel.ShakeFrequency;
+            pitch += strength * MathF.Sin(phase * 1.0f);
+            yaw += strength * 0.7f * MathF.Sin(phase * 1.37f + 1.1f);
+            roll += strength * 0.5f * MathF.Sin(phase * 0.83f + 2.3f);
+        }
+        if (slowLeft > 0f)
+        {
+            slowLeft = MathF.Max(0f, slowLeft - dt);
+            var t = 1f - slowLeft / DeathFeel.SlowSeconds;
+            Engine.WorldSpeed = DeathFeel.SlowSpeed + (1f - DeathFeel.SlowSpeed) * t * t;
+        }
+        const float toRadians = MathF.PI / 180f;
+        Camera.ShownTilt = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
+        // The rig keeps the camera at the rider's eye; only once it is gone (the death) can the pose sink into the ground.
+        var following = Camera.SceneObject.GetComponent<Ride.CameraController>() is { IsDestroyed: false };
+        GroundLift = following ? 0f : LiftOutOfGround(Camera.Transform.Position);
+        Camera.ShownOffset = new Vector3(0, GroundLift, 0);
+    }
+
+    /// <summary>How far up the shown camera must go to keep clear of the ground under it; 0 when it is clear.</summary>
+    float LiftOutOfGround(Vector3 pose)
+    {
+        var origin = pose + Vector3.UnitY * DeathFeel.GroundProbeHeight;
+        if (!Engine.Physics.Raycast(origin, -Vector3.UnitY, out hit, DeathFeel.GroundProbeHeight + DeathFeel.GroundClearance, Ground, QueryTriggers.Ignore))
+            return 0f;
+        return MathF.Max(0f, hit.Point.Y + DeathFeel.GroundClearance - pose.Y);
+    }
+
+    // The speed belongs to the engine, which outlives this scene: a death cut short by a reload must not leave the next run slow.
+    protected override void OnDisable()
+    {
+        if (slowLeft > 0f || Engine.WorldSpeed < 1f) Engine.WorldSpeed = 1f;
+        slowLeft = 0f;
+    }
+}
