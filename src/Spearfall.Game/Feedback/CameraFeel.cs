@@ -42,8 +42,11 @@ internal sealed class CameraFeel : Component
             var toSource = source - Camera.Transform.Position;
             side = MathF.Sign(Vector3.Dot(toSource, Camera.Transform.Right));
         }
-        // Up and away from the hit's side, with a roll the same way: a blow, not a nod.
-        kick = new Vector2(-HurtFeel.KickDegrees, -side * HurtFeel.KickRollDegrees);
+        // Up and away from the hit's side, with a roll the same way: a blow, not a nod. A blow from no side
+        // is a sword at arm's length: up would lift its bearer out of the view, so it knocks the view down.
+        kick = from == null
+            ? new Vector2(HurtFeel.KickDegrees, HurtFeel.KickRollDegrees)
+            : new Vector2(-HurtFeel.KickDegrees, -side * HurtFeel.KickRollDegrees);
         kickLeft = HurtFeel.KickSeconds;
     }
 
