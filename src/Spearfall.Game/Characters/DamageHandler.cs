@@ -23,6 +23,7 @@ internal sealed class DamageHandler : Component
             WeaponAdjustmentWhenHitEnemySkin(spear);
             // A spear stuck in the player would block the first-person view.
             if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
+            PC.Effects?.Trace?.Hit(Shield ? TraceZone.Shield : Head ? TraceZone.Head : TraceZone.Body);
             PC.IGotHit(1, !Shield);
             SoundManager.instance?.PlayFleshHitSounds(spear.AS);
             if (Shield) SoundManager.instance?.PlayShieldKnock();

@@ -36,6 +36,7 @@ internal abstract partial class PlayerController
         var before = HealthInfo.CuurentHealthPoint;
         HealthInfo.CuurentHealthPoint = LessBy(HealthInfo.CuurentHealthPoint, hit);
         if (!AIInfo.AI && HealthInfo.CuurentHealthPoint < before) SoundManager.instance?.PlayHurt();
+        if (HealthInfo.CuurentHealthPoint < before) Effects?.Trace?.HealthLost(enemy: AIInfo.AI, dead: HealthInfo.CuurentHealthPoint == 0);
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
         else StartTask(DelayIAMDead());
     }

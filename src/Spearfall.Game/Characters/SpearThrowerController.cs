@@ -55,6 +55,7 @@ internal sealed class SpearThrowerController : PlayerController
         Volley.Release(this, PlayerWeaponManager.instance!, PlayerManager.instance!.Transform, SpearHandPosition ?? Transform,
             TargetPosition, volley, freshTrails: false);
         SoundManager.instance?.PlayThrowSwish();
+        Effects?.Trace?.Release();
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         NormalAnimationState = 0;

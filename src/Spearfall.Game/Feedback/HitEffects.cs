@@ -27,6 +27,7 @@ internal sealed class HitEffects : Component
     public ParticleEffect? Dust;
     public ParticleEffect? Fire;
     public ParticleEffect? Smoke;
+    public FeedbackTrace? Trace;
 
     /// <summary>The thrown spear's length: its point, where sparks and dust start, is half of it ahead of its middle.</summary>
     public float SpearLength;
