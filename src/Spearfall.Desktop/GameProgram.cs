@@ -74,6 +74,7 @@ internal static class GameProgram
         BotSkill = options.BotSkill,
         Record = options.Record,
         Replay = options.Replay,
+        Trace = options.Trace,
         WallClock = WallClock,
     };
 

@@ -28,8 +28,8 @@ public sealed partial class PauseWindowTests : IDisposable
         var points = TutorialPoints.Find();
         var data = Path.Combine(folder, "data");
         var log = Path.Combine(data, "spearfall.log");
-        // Held for a while: a press and release inside one frame's input poll would be missed.
-        const string escape = "xdotool keydown --window \"$wid\" Escape; sleep 0.2; xdotool keyup --window \"$wid\" Escape";
+        // An instant press: down and up reach the window inside one frame's input poll.
+        const string escape = "xdotool key --window \"$wid\" Escape";
         var script = string.Join("\n",
         [
             .. TutorialPoints.StartProgram(data),

@@ -50,9 +50,9 @@ internal sealed record TutorialPoints((int X, int Y) Play, (int X, int Y) Enemy,
 
     static (int, int) ToWindow(Vector2 p) => ((int)p.X, WindowHeight - (int)p.Y);
 
-    /// <summary>A shell line that clicks the window (in "$wid") at a point, holding the button long enough for a frame to see it.</summary>
+    /// <summary>A shell line that clicks the window (in "$wid") at a point: press and release with no time between.</summary>
     public static string Click((int X, int Y) p) => string.Create(CultureInfo.InvariantCulture,
-        $"xdotool mousemove --window \"$wid\" {p.X} {p.Y}; sleep 0.2; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1");
+        $"xdotool mousemove --window \"$wid\" {p.X} {p.Y}; sleep 0.2; xdotool click 1");
 
     /// <summary>A shell line that waits up to <paramref name="seconds"/> for <paramref name="file"/> to hold <paramref name="text"/>.</summary>
     public static string WaitFor(string file, string text, int seconds) =>

@@ -39,8 +39,8 @@ public sealed class UiWindowTests : IDisposable
         var data = Path.Combine(folder, "data");
         var log = Path.Combine(data, "spearfall.log");
         var clicked = $"Clicked {UiShowcase.ChimeButton}";
-        // The program and the clicks share one display. Hold the button 50 ms: a down and up inside
-        // one frame's input poll would be missed. Stop the program once its log shows the click.
+        // The program and the clicks share one display. An instant click: its down and up land inside one
+        // frame's input poll. Stop the program once its log shows the click.
         var script = string.Join('\n',
             $"dotnet '{DesktopProgram.ProgramPath}' --scene {UiShowcase.Name} --frames 1800 --data-dir '{data}' &",
             "game=$!",
@@ -49,7 +49,7 @@ public sealed class UiWindowTests : IDisposable
             "sleep 1",
             string.Create(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$wid\" {x} {y}"),
             "sleep 0.2",
-            "xdotool mousedown 1; sleep 0.05; xdotool mouseup 1",
+            "xdotool click 1",
             $"for i in $(seq 1 100); do grep -q '{clicked}' '{log}' 2>/dev/null && break; sleep 0.1; done",
             "kill -0 $game 2>/dev/null && echo 'program still running'",
             "kill $game 2>/dev/null; wait $game 2>/dev/null",

@@ -29,6 +29,8 @@ internal sealed record CommandLine
     public bool BotBuys { get; init; }
     /// <summary>Write the run's start and input to this file.</summary>
     public string? Record { get; init; }
+    /// <summary>Write the feedback moments to this file as JSON lines.</summary>
+    public string? Trace { get; init; }
     /// <summary>Play back the recording in this file instead of reading the mouse.</summary>
     public string? Replay { get; init; }
     /// <summary>From 0 to 1, how well the bot plays; null leaves it at its best.</summary>

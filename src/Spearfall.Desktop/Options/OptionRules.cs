@@ -18,6 +18,10 @@ internal static class OptionRules
             throw new ArgumentException($"--replay takes the run's start from the recording; {taken} cannot be added to it.");
         if (options.Record != null && options.Watch != null)
             throw new ArgumentException("--record cannot be used with --watch: a level edited during the run could not be replayed.");
+        if (options.Trace != null && options.Scene != null)
+            throw new ArgumentException("--trace writes the game's moments; a showcase (--scene) has none.");
+        if (options.Trace != null && (options.Trace == options.Record || options.Trace == options.Replay))
+            throw new ArgumentException($"--trace {options.Trace} is the recording's file too; trace to another file.");
         if (options.TestLevel is < 0)
             throw new ArgumentException($"--test-level counts from 0, so {options.TestLevel} is not a level.");
     }

@@ -13,7 +13,7 @@ namespace Spearfall.Desktop.Options;
 internal sealed class OptionSyntax
 {
     readonly RootCommand root = new("Spearfall: a 3D arcade game of spears and waves. Play it, let the bot play it, record and replay runs, or write a balance report.");
-    readonly Option<string> dataDir, screenshot, scene, watch, record, replay, outFolder;
+    readonly Option<string> dataDir, screenshot, scene, watch, record, replay, trace, outFolder;
     readonly Option<string> checkLevels;
     readonly Option<int?> frames, seed, testLevel, runs, simulate;
     readonly Option<(int Width, int Height)?> size;
@@ -42,6 +42,7 @@ internal sealed class OptionSyntax
         botBuys = Flag("--bot-buys", "with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do");
         record = Text("--record", "FILE", "write how the run started and every input to FILE (JSON lines; see docs/recordings.md)");
         replay = Text("--replay", "FILE", "play a recorded run back exactly, headless or in the window, and print its summary line; it writes only to --data-dir (a new folder) or a temporary folder");
+        trace = Text("--trace", "FILE", "write one JSON line per feedback moment (press, release, hit, kill, hurt, shake, sound, dialog, coins, ...) to FILE, headless, in the window and in replays (see docs/trace.md)");
         botSkill = Value<float?>("--bot-skill", "S", "with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower scatters its presses and slows its reactions", SimulationOptions.ParseSkill);
         simulate = Count("--simulate", "N", "play each level N times with the bot, headless, over all cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
         levels = Value("--levels", "LIST", "with --simulate: only these levels, counted from 1, such as 1,3-5",
@@ -50,7 +51,7 @@ internal sealed class OptionSyntax
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, botSkill, simulate, levels, outFolder, screenshot, frameStats, scene];
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, outFolder, screenshot, frameStats, scene];
         foreach (var option in all) root.Options.Add(option);
         // The game has no version of its own to show.
         foreach (var version in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(version);
@@ -87,6 +88,7 @@ internal sealed class OptionSyntax
             BotBuys = parsed.GetValue(botBuys),
             Record = parsed.GetValue(record),
             Replay = parsed.GetValue(replay),
+            Trace = parsed.GetValue(trace),
             BotSkill = parsed.GetValue(botSkill),
             Simulate = parsed.GetValue(simulate),
             Levels = parsed.GetValue(levels),

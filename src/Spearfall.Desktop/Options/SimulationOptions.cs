@@ -40,6 +40,7 @@ internal static class SimulationOptions
             options.TestLevel != null ? "--test-level is set by the simulation (pick levels with --levels)" :
             options.Frames != null ? "--frames is set by the simulation" :
             options.Record != null ? "--record writes one run, and a simulation plays many" :
+            options.Trace != null ? "--trace writes one run, and a simulation plays many" :
             null;
         if (clash != null) throw new ArgumentException($"{clash}; it cannot be used with --simulate, which plays its runs headless.");
     }

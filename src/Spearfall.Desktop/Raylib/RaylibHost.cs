@@ -40,7 +40,8 @@ internal static class RaylibHost
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
-            engine.Input.Source = new RaylibPointer();
+            using var pointer = new RaylibPointer();
+            engine.Input.Source = pointer;
             engine.Input.Keys = new RaylibKeys();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;

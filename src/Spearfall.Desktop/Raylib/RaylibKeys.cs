@@ -4,26 +4,34 @@ using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Spearfall.Desktop.Raylib;
 
-/// <summary>The window's keyboard.</summary>
+/// <summary>
+/// The window's keyboard. Presses come from the window's queue of key presses, which keeps a key that went
+/// down and up again before the frame read it (the per-key state would show it up, never pressed).
+/// </summary>
 internal sealed class RaylibKeys : IKeySource
 {
-    static readonly (Key Key, RlKey Raylib)[] Map =
-    [
-        (Key.Space, RlKey.Space),
-        (Key.Escape, RlKey.Escape),
-        (Key.Digit1, RlKey.One),
-        (Key.Digit2, RlKey.Two),
-        (Key.Digit3, RlKey.Three),
-        (Key.F11, RlKey.F11),
-    ];
-
     public uint ReadPressed()
     {
         uint pressed = 0;
-        foreach (var (key, raylib) in Map)
-            if (IsKeyPressed(raylib)) pressed |= 1u << (int)key;
-        if ((IsKeyPressed(RlKey.Enter) || IsKeyPressed(RlKey.KpEnter)) && (IsKeyDown(RlKey.LeftAlt) || IsKeyDown(RlKey.RightAlt)))
-            pressed |= 1u << (int)Key.AltEnter;
+        var alt = IsKeyDown(RlKey.LeftAlt) || IsKeyDown(RlKey.RightAlt);
+        var enter = false;
+        for (var key = (RlKey)GetKeyPressed(); key != RlKey.Null; key = (RlKey)GetKeyPressed())
+        {
+            switch (key)
+            {
+                case RlKey.Space: pressed |= Bit(Key.Space); break;
+                case RlKey.Escape: pressed |= Bit(Key.Escape); break;
+                case RlKey.One: pressed |= Bit(Key.Digit1); break;
+                case RlKey.Two: pressed |= Bit(Key.Digit2); break;
+                case RlKey.Three: pressed |= Bit(Key.Digit3); break;
+                case RlKey.F11: pressed |= Bit(Key.F11); break;
+                case RlKey.LeftAlt or RlKey.RightAlt: alt = true; break;
+                case RlKey.Enter or RlKey.KpEnter: enter = true; break;
+            }
+        }
+        if (enter && alt) pressed |= Bit(Key.AltEnter);
         return pressed;
     }
+
+    static uint Bit(Key key) => 1u << (int)key;
 }

@@ -25,6 +25,7 @@ internal sealed class DamageHandler : Component
             if (!PC.AIInfo.AI && spear.mesh_ != null) spear.mesh_.Enabled = false;
             // Where the spear came from, for the player's view to kick away from it.
             if (!PC.AIInfo.AI) PC.HurtFrom = spear.Transform.Position - spear.Transform.Forward;
+            PC.Effects?.Trace?.Hit(Shield ? TraceZone.Shield : Head ? TraceZone.Head : TraceZone.Body);
             PC.IGotHit(1, !Shield);
             SoundManager.instance?.PlayFleshHitSounds(spear.AS);
             if (Shield) SoundManager.instance?.PlayShieldKnock();

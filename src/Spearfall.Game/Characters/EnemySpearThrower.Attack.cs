@@ -55,6 +55,7 @@ internal sealed partial class EnemySpearThrower
         // Every enemy spear flies with a fresh trail.
         var thrown = Volley.Release(this, EnemyWeaponManager.instance!, EnemyManager.instance!.Transform, SpearHandPosition ?? Transform,
             TargetPosition, volley, freshTrails: true);
+        if (thrown > 0) Effects?.Trace?.EnemyRelease();
         // A volley back to idle; one of no spears leaves the ongoing activity as it is.
         if (thrown > 0) NormalAnimationState = 0;
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);

@@ -44,6 +44,7 @@ internal abstract partial class PlayerController
             Effects?.PlayerHurt(HurtFrom);
         }
         HurtFrom = null;
+        if (HealthInfo.CuurentHealthPoint < before) Effects?.Trace?.HealthLost(enemy: AIInfo.AI, dead: HealthInfo.CuurentHealthPoint == 0);
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
         else StartTask(DelayIAMDead());
     }

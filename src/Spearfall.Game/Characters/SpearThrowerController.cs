@@ -60,6 +60,7 @@ internal sealed class SpearThrowerController : PlayerController
             TargetPosition, volley, freshTrails: false);
         SoundManager.instance?.PlayThrowSwish();
         Arm?.Release(TargetPosition);
+        Effects?.Trace?.Release();
         yield return Wait.Seconds(Volley.ExtraSpearsHidden);
         Volley.Show(volley);
         NormalAnimationState = 0;

@@ -1,4 +1,5 @@
 using Spearfall.Game.Content.Sounds;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Settings;
@@ -23,6 +24,9 @@ internal sealed class GameContent
 
     /// <summary>Carries Restart level across the reload it causes; one per game, like the rest of this content.</summary>
     public RestartRequest Restart { get; } = new();
+
+    /// <summary>Where this game writes its feedback moments; null when nobody asked for them.</summary>
+    public FeedbackTrace? Trace { get; init; }
 
     /// <summary>Why the last edit of a watched folder was refused, shown on screen until a good edit; null when all is well.</summary>
     public string? LevelError { get; set; }

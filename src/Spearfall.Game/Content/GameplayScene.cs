@@ -32,6 +32,7 @@ internal static class GameplayScene
         var skyLooks = SkyLooks.Looks();
         SkyLighting.Add(scene, skyLooks, sun);
         var effects = HitEffects.Add(scene, SpearModels.Length);
+        effects.Trace = content.Trace;
         var camera = MakeCamera(scene);
         ArmModels.Build(scene, camera);
         var templates = scene.CreateObject("Templates").Transform;
@@ -48,7 +49,7 @@ internal static class GameplayScene
         input.Temp = scene.CreateObject("AimPoint").Transform;
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();
         follower.UIThatWillFollow = hud.TutorialJevalinTargetScreenParent.SceneObject;
-        MakeSoundManager(scene, content.Sounds);
+        MakeSoundManager(scene, content.Sounds).Trace = content.Trace;
         var music = content.Sounds.Music;
         var settingsService = content.Settings;
         effects.Screen = hud.Screen;
@@ -89,6 +90,7 @@ internal static class GameplayScene
         game.UI = ui;
         game.PM = players;
         game.EM = enemies;
+        game.Trace = content.Trace;
         yield return 2f / steps;
 
         var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
@@ -104,6 +106,12 @@ internal static class GameplayScene
             levels.levelnumber = test;
         }
 
+        if (content.Trace is { } trace)
+        {
+            SceneObject[] dialogs = [hud.MainMenuDialogue, hud.GamePlayDialogue, hud.LevelCompleteDialogue, hud.GameOverDialogue,
+                hud.Pause.PauseDialogue!, settings.Dialogue!, settings.ConfirmResetDialogue!];
+            foreach (var dialog in dialogs) dialog.AddComponent(new DialogTrace { Trace = trace });
+        }
         if (content.LevelError is { } error) LevelErrorBanner.Build(scene, error);
         hud.PlayButton.OnClick.Add(game, g => g.GameStart());
         hud.SettingsButton.OnClick.Add(settings, s => s.Show(null));
@@ -178,7 +186,7 @@ internal static class GameplayScene
         return ui;
     }
 
-    static void MakeSoundManager(Scene scene, GameSounds sounds)
+    static SoundManager MakeSoundManager(Scene scene, GameSounds sounds)
     {
         var manager = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         manager.JavelinHitSounds = sounds.JavelinHitSounds;
@@ -187,5 +195,6 @@ internal static class GameplayScene
         manager.PlayerGettingHitSounds = sounds.PlayerGettingHitSounds;
         manager.EnemyGettingHitSounds = sounds.EnemyGettingHitSounds;
         manager.Cues = sounds.Cues;
+        return manager;
     }
 }

@@ -15,11 +15,14 @@ internal sealed class CameraShakeHaptics : IHapticsBackend
     /// <summary>Off, a pulse shakes nothing: the player's screen-shake setting.</summary>
     public bool Enabled { get; set; } = true;
 
+    public FeedbackTrace? Trace { get; init; }
+
     public void Vibrate(long milliseconds)
     {
         if (!Enabled || milliseconds <= 0) return;
         var rig = GameManager.instance?.cameraController;
         if (rig == null || rig.IsDestroyed) return;
+        Trace?.Shake();
         rig.ShakeCamera(Math.Min(StrongestScale, milliseconds / VolleyPulse));
     }
 }

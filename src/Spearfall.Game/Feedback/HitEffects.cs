@@ -42,6 +42,8 @@ internal sealed class HitEffects : Component
 
     bool Still => ReducedMotion?.Invoke() == true;
 
+    public FeedbackTrace? Trace;
+
     /// <summary>The thrown spear's length: its point, where sparks and dust start, is half of it ahead of its middle.</summary>
     public float SpearLength;
 
@@ -57,7 +59,7 @@ internal sealed class HitEffects : Component
         if (character.AIInfo.AI)
         {
             var moment = HitFeel.For(character.Dead, head && !shield, shield);
-            if (!still) Engine.HoldWorld(moment.HoldFrames);
+            if (!still) HoldWorld(moment.HoldFrames);
             if (NearCamera(tip)) return;
             Sparks?.Emit(moment.Sparks, tip, -spear.Transform.Forward);
             if (moment.Streak > 0) Streak?.Emit(moment.Streak, tip, spear.Transform.Forward);
@@ -112,7 +114,7 @@ internal sealed class HitEffects : Component
         Smoke?.Emit(ExplosionFeel.Smoke, centre + Vector3.UnitY * 0.4f, Vector3.UnitY);
         Debris?.Emit(ExplosionFeel.Debris, centre, Vector3.UnitY);
         if (Still) return;
-        Engine.HoldWorld(ExplosionFeel.HoldFrames);
+        HoldWorld(ExplosionFeel.HoldFrames);
         Screen?.Explosion();
         if (GameManager.instance?.Cam is { } camera)
         {
@@ -120,7 +122,14 @@ internal sealed class HitEffects : Component
             var near = ExplosionFeel.ShakeFullWithin;
             var share = distance <= near ? 1f : MathF.Max(1f / 3f, 1f - (distance - near) / (near * 1.5f));
             Camera?.Shake(ExplosionFeel.ShakeDegrees * share, ExplosionFeel.ShakeSeconds);
+            Trace?.Shake();
         }
+    }
+
+    void HoldWorld(int frames)
+    {
+        Engine.HoldWorld(frames);
+        Trace?.HitPause(frames);
     }
 
     Vector3 Tip(SpearInfo spear) => spear.Transform.Position + spear.Transform.Forward * (SpearLength / 2);

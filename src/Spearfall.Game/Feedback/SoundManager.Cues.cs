@@ -61,6 +61,7 @@ internal sealed partial class SoundManager
         if (group is not { Length: > 0 }) return;
         var random = Engine.PresentationRandom;
         var clip = group[random.Range(0, group.Length)];
+        Trace?.Sound(clip.Name);
         Engine.Audio.PlayOneShot(clip, volume, 1f + random.Range(-PitchSpread, PitchSpread));
     }
 }

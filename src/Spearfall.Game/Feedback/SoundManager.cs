@@ -15,6 +15,7 @@ internal sealed partial class SoundManager : Component
     public AudioClip[] FleshHitSounds = [];
     public AudioClip[] PlayerGettingHitSounds = [];
     public AudioClip[] EnemyGettingHitSounds = [];
+    public FeedbackTrace? Trace;
 
 
     public void PlayJavelinHitSounds(AudioSource? AS) => PlayFrom(JavelinHitSounds, AS);
@@ -30,9 +31,10 @@ internal sealed partial class SoundManager : Component
         PlaySound(group[Engine.Random.Range(0, group.Length)], AS);
     }
 
-    static void PlaySound(AudioClip? A, AudioSource? AS)
+    void PlaySound(AudioClip? A, AudioSource? AS)
     {
         if (A == null || AS == null || AS.IsDestroyed || AS.Mute) return;
+        Trace?.Sound(A.Name);
         AS.Clip = A;
         AS.Play();
     }

@@ -31,6 +31,7 @@ internal sealed partial class GameManager : Component
 
     public Camera? Cam;
     public CameraController? cameraController;
+    public FeedbackTrace? Trace;
     public SkyMaterial[] Skyboxes = [];
     public UIManager? UI;
     public PlayerManager? PM;
@@ -154,6 +155,7 @@ internal sealed partial class GameManager : Component
         wallet.UpdateUI();
         Engine.Preferences.Save();
         SoundManager.instance?.PlayCoins();
+        Trace?.Coins(coins);
     }
 
     /// <summary>Replays the level: a full reload of the gameplay scene.</summary>

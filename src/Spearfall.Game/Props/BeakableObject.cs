@@ -24,6 +24,7 @@ internal sealed class BeakableObject : Component
         if (SceneObject.CompareTag(Tags.Un) || !other.SceneObject.CompareTag(Tags.Weapon)) return;
         SceneObject.Tag = Tags.Un;
         Effects?.SpearInProp(other, Transform);
+        Effects?.Trace?.Hit(TraceZone.Prop);
         OnOffRigidbody(true);
     }
 

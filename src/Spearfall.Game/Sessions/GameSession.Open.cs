@@ -36,7 +36,12 @@ public sealed partial class GameSession
             var engine = OpenEngine(options.DataDir, seed);
             opened.Add(engine);
             var settings = SettingsService.Open(engine);
-            var content = new GameContent { Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings };
+            var trace = options.Trace == null ? null : OpenTrace(engine, options.Trace);
+            opened.Add(trace);
+            var content = new GameContent
+            {
+                Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
+            };
             GameScenes.Register(engine.Scenes, content);
             var services = new ServicesSdk(
                 engine.DataFolder,
@@ -46,7 +51,7 @@ public sealed partial class GameSession
                 recording?.ServicesReadyFrame ?? ServicesSdk.DefaultReadyFrame);
             opened.Add(services);
             engine.Services = services;
-            var shake = new CameraShakeHaptics();
+            var shake = new CameraShakeHaptics { Trace = trace };
             settings.Shake = shake;
             engine.Haptics = shake;
             // The shake moves the camera, and with it where a click lands: a replay shakes as its run did.
@@ -62,7 +67,7 @@ public sealed partial class GameSession
             var (width, height) = options.Headless || recording != null || options.SizeChosen
                 ? (options.Width, options.Height)
                 : (settings.Current.WindowSize.Width, settings.Current.WindowSize.Height);
-            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, width, height);
+            return new GameSession(engine, replayFolder, services, settings, recorder, bot, replay, trace, width, height);
         }
         catch
         {
@@ -129,6 +134,21 @@ public sealed partial class GameSession
         catch (DataFolderInUseException e)
         {
             throw new SessionException(e.Message, folderInUse: true);
+        }
+    }
+
+    /// <summary>The trace of this game; a file that cannot be made, or one of the game's own, is said in one line.</summary>
+    static FeedbackTrace OpenTrace(Engine engine, string path)
+    {
+        if (RecordTarget.GameFileAt(path, engine.DataFolder) is { } owned)
+            throw new SessionException($"--trace {path}: that is the game's own {owned} in the data folder; the trace would overwrite it. Trace to another file.");
+        try
+        {
+            return new FeedbackTrace(engine, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SessionException($"--trace {path}: the trace cannot be written ({e.Message}).");
         }
     }
 

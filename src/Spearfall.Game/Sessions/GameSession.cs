@@ -1,5 +1,6 @@
 using Spearfall.Game.Bot;
 using Spearfall.Game.Content.Interface;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Sessions.Recordings;
 using Spearfall.Game.Sessions.Replays;
 using Spearfall.Game.Settings;
@@ -24,9 +25,10 @@ public sealed partial class GameSession : IDisposable
     readonly RunRecorder? recorder;
     readonly BotDriver? bot;
     readonly ReplayInput? replay;
+    readonly FeedbackTrace? trace;
 
     GameSession(Engine engine, ReplayDataFolder? replayFolder, ServicesSdk services, SettingsService settings,
-        RunRecorder? recorder, BotDriver? bot, ReplayInput? replay, int width, int height)
+        RunRecorder? recorder, BotDriver? bot, ReplayInput? replay, FeedbackTrace? trace, int width, int height)
     {
         Engine = engine;
         this.replayFolder = replayFolder;
@@ -35,10 +37,13 @@ public sealed partial class GameSession : IDisposable
         this.recorder = recorder;
         this.bot = bot;
         this.replay = replay;
+        this.trace = trace;
         Width = width;
         Height = height;
-        // The bot or the replay chooses the input first; the recorder writes down what they chose.
-        Driver = new RunDrivers([.. new IRunDriver?[] { bot, replay, recorder }.OfType<IRunDriver>()]);
+        // The bot or the replay chooses the input first; the recorder writes down what they chose, and the
+        // trace the presses the frame saw.
+        var presses = trace == null ? null : new TracedPresses(engine, trace);
+        Driver = new RunDrivers([.. new IRunDriver?[] { bot, replay, recorder, presses }.OfType<IRunDriver>()]);
     }
 
     public Engine Engine { get; }
@@ -69,6 +74,7 @@ public sealed partial class GameSession : IDisposable
     public void Dispose()
     {
         recorder?.Dispose();
+        trace?.Dispose();
         services.Dispose();
         Engine.Dispose();
         replayFolder?.Dispose();

@@ -35,6 +35,8 @@ public sealed record SessionOptions
     public string? Record { get; init; }
     /// <summary>Play back the recording in this file instead of reading the mouse.</summary>
     public string? Replay { get; init; }
+    /// <summary>Write the feedback moments (presses, throws, hits, sounds, ...) to this file as JSON lines.</summary>
+    public string? Trace { get; init; }
     /// <summary>The wall clock that stamps the progression events: the host's, as the game reads no wall time of its own.</summary>
     public required Func<DateTime> WallClock { get; init; }
 }

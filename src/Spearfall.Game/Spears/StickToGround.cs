@@ -24,6 +24,7 @@ internal sealed class StickToGround : Component
         if (tag != Tags.Weapon && tag != Tags.EnemyWeapon) return;
         if (other.Transform.Parent?.SceneObject.GetComponent<SpearInfo>() is not { } SI) return;
         Effects?.SpearInGround(SI);
+        Effects?.Trace?.Hit(TraceZone.Ground);
         SI.StickInto(Transform);
         SI.OnOffMesh(false, HideAfter);
         var tweens = Engine.Tweens;

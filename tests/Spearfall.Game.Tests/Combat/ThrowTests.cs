@@ -67,6 +67,26 @@ public sealed class ThrowTests : IDisposable
     }
 
     [Fact]
+    public void APressAndReleaseInsideOneFrame_PressesPlayOnce_AndThrowsOnce()
+    {
+        var pointer = world.Host.Pointer;
+        var play = UI.PlayButton!;
+        pointer.MoveTo(play.SceneObject.GetComponent<Platform.UI.UIRect>()!.ScreenRect.Center);
+        pointer.Press();
+        pointer.Release();
+        world.Step();
+        Assert.Equal(1, play.PressCount);
+        world.RunUntil(() => GM.gameReady, 2, "the run to start from that click");
+
+        pointer.MoveTo(OnScreen(Enemy.Transform.Position + new Vector3(2, 0, -2)));
+        pointer.Press();
+        pointer.Release();
+        world.Advance(1.5);
+        Assert.Equal(1, ActiveSpears);
+        Assert.Equal(1, play.PressCount);
+    }
+
+    [Fact]
     public void APressOnAButton_NeverThrowsBehindIt()
     {
         world.StartAndWaitUntilReady();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Content;
 using Spearfall.Game.Content.Sounds;
+using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Levels.Data;
@@ -23,7 +24,8 @@ internal sealed class GameWorld : IDisposable
     static readonly GameSounds Sounds = GameSounds.Build();
 
     /// <param name="reducedMotion">Starts with reduced motion on: no holds of the world on hits, for tests that count frames of play.</param>
-    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null, bool reducedMotion = false)
+    public GameWorld(IReadOnlyList<LevelData> levels, int? testLevel = null, int seed = 1, string? dataFolder = null, string? watchFolder = null, bool reducedMotion = false,
+        string? tracePath = null)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder, preferenceDefaults: SavedValueDefaults.Ints);
         if (reducedMotion) File.WriteAllText(Path.Combine(Host.DataFolder, Game.Settings.SettingsFile.FileName), """{"reducedMotion":true}""");
@@ -32,11 +34,15 @@ internal sealed class GameWorld : IDisposable
         Services = new ServicesSdk(Host.DataFolder, Engine.Log, () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc), ServicesReadyMode.FixedFrame);
         Engine.Services = Services;
         Levels = levels;
-        Content = new GameContent { Levels = levels, Sounds = Sounds, TestLevel = testLevel, WatchFolder = watchFolder };
+        Trace = tracePath == null ? null : new FeedbackTrace(Engine, tracePath);
+        Content = new GameContent { Levels = levels, Sounds = Sounds, TestLevel = testLevel, WatchFolder = watchFolder, Trace = Trace };
         GameScenes.Register(Engine.Scenes, Content);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Where the game writes its feedback moments; null unless a trace file was given.</summary>
+    public FeedbackTrace? Trace { get; }
     public GameContent Content { get; }
     public Engine Engine => Host.Engine;
     public RecordingHaptics Haptics { get; } = new();
@@ -130,6 +136,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        Trace?.Dispose();
         Services.Dispose();
         Host.Dispose();
     }

@@ -9,7 +9,12 @@ internal readonly record struct RecordedLevelFile(string File, string Sha256);
 /// </summary>
 internal sealed record RecordingHeader
 {
-    public const int CurrentVersion = 1;
+    /// <summary>
+    /// 2: a press and release inside one frame is one sample with both edges. Version 1 lines read the same,
+    /// but the game they were recorded against played differently (throws left the hand later), so a version 1
+    /// run would not replay as it went: it is refused.
+    /// </summary>
+    public const int CurrentVersion = 2;
 
     public int Version { get; init; } = CurrentVersion;
     public required int Seed { get; init; }

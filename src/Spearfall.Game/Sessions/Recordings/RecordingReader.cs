@@ -142,6 +142,8 @@ internal static class RecordingReader
     static RecordingHeader ReadHeader(JsonElement line, string where)
     {
         var version = Long(line, "version", where);
+        if (version < RecordingHeader.CurrentVersion)
+            throw new RecordingFileException($"{where}: version: this is a version {version} recording, made by an older program whose play differs; this program replays version {RecordingHeader.CurrentVersion} recordings.");
         if (version != RecordingHeader.CurrentVersion)
             throw new RecordingFileException($"{where}: version: this program replays version {RecordingHeader.CurrentVersion} recordings, not {version}.");
         var levels = new List<RecordedLevelFile>();

@@ -1,0 +1,11 @@
+using Spearfall.Platform.Scenes;
+
+namespace Spearfall.Game.Feedback;
+
+/// <summary>Writes a dialog's showing to the trace, named as its object is.</summary>
+internal sealed class DialogTrace : Component
+{
+    public FeedbackTrace? Trace;
+
+    protected override void OnEnable() => Trace?.Dialog(SceneObject.Name);
+}
