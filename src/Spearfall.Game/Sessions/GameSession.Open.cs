@@ -55,7 +55,8 @@ public sealed partial class GameSession
             settings.Shake = shake;
             engine.Haptics = shake;
             // The shake moves the camera, and with it where a click lands: a replay shakes as its run did.
-            if (recording != null) settings.Change(settings.Current with { ScreenShake = recording.Header.ScreenShake });
+            // Reduced motion takes the holds of the world away, and with them frames: a replay plays with the run's.
+            if (recording != null) settings.Change(settings.Current with { ScreenShake = recording.Header.ScreenShake, ReducedMotion = recording.Header.ReducedMotion });
             var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current);
             opened.Add(recorder);
             engine.Scenes.Load(GameScenes.Boot);
@@ -168,6 +169,7 @@ public sealed partial class GameSession
             Height = options.Height,
             FixedStep = options.Headless ? HeadlessRun.FrameTime : null,
             ScreenShake = settings.ScreenShake,
+            ReducedMotion = settings.ReducedMotion,
         };
         try
         {

@@ -27,6 +27,22 @@ public sealed class ReplaySessionTests : IDisposable
     }
 
     [Fact]
+    public void ARunWithReducedMotion_Replays_WithReducedMotion_WhateverTheReplaysSettings()
+    {
+        var recording = Path.Combine(folder, "run.jsonl");
+        var (recordedData, replayedData) = (Path.Combine(folder, "recorded"), Path.Combine(folder, "replayed"));
+        Directory.CreateDirectory(recordedData);
+        File.WriteAllText(Path.Combine(recordedData, "settings.json"), """{"reducedMotion":true}""");
+        var recorded = SessionRun.Headless(SessionRun.Options(recordedData) with { Autoplay = true, Runs = 1, TestLevel = 1, Seed = 2, Record = recording });
+        var withHolds = SessionRun.Headless(SessionRun.Options(Path.Combine(folder, "holds")) with { Autoplay = true, Runs = 1, TestLevel = 1, Seed = 2 });
+
+        var replayed = SessionRun.Headless(SessionRun.Options(replayedData) with { Replay = recording });
+
+        Assert.NotEqual(SessionRun.WithoutSeconds(withHolds), SessionRun.WithoutSeconds(recorded));
+        Assert.Equal(SessionRun.WithoutSeconds(recorded), SessionRun.WithoutSeconds(replayed));
+    }
+
+    [Fact]
     public void AReplayWhoseLevelFileChanged_ThatHasNoEndLine_OrCannotBeRead_IsRefusedInOneLine_AndPlaysNothing()
     {
         var recording = Path.Combine(folder, "run.jsonl");

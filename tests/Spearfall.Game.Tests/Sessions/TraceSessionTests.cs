@@ -21,7 +21,7 @@ public sealed class TraceSessionTests : IDisposable
         SessionRun.Headless(run with { DataDir = In("b"), Trace = In("b.jsonl") });
         SessionRun.Headless(SessionRun.Options(In("replayed")) with { Replay = In("run.jsonl"), Trace = In("replayed.jsonl") });
 
-        Assert.Equal(["coins", "dialog", "enemyRelease", "hit", "hurt", "kill", "press", "release", "shake", "sound"], Kinds(In("a.jsonl")));
+        Assert.Equal(["coins", "dialog", "enemyRelease", "hit", "hitPause", "hurt", "kill", "press", "release", "shake", "sound"], Kinds(In("a.jsonl")));
         Assert.Equal(File.ReadAllText(In("a.jsonl")), File.ReadAllText(In("b.jsonl")));
         Assert.Equal(File.ReadAllText(In("a.jsonl")), File.ReadAllText(In("replayed.jsonl")));
     }

@@ -28,4 +28,6 @@ internal sealed record RecordingHeader
     public double? FixedStep { get; init; }
     /// <summary>The camera shake that stands in for vibration moves the camera, and with it where a click lands.</summary>
     public bool ScreenShake { get; init; } = true;
+    /// <summary>Reduced motion takes away the holds of the world on hits, and with them frames of play.</summary>
+    public bool ReducedMotion { get; init; }
 }

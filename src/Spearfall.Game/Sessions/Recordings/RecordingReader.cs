@@ -165,6 +165,7 @@ internal static class RecordingReader
         {
             Seed = (int)Int(line, "seed", int.MinValue, int.MaxValue, where), TestLevel = test, Levels = levels, StoredInts = ints, StoredTexts = texts,
             Width = width, Height = height, FixedStep = step, ScreenShake = Bool(line, "screenShake", where),
+            ReducedMotion = Bool(line, "reducedMotion", where),
         };
     }
 

@@ -53,6 +53,7 @@ internal sealed class RecordingWriter : IDisposable
         json.WriteNumber("height", header.Height);
         if (header.FixedStep is { } step) json.WriteNumber("step", step);
         json.WriteBoolean("screenShake", header.ScreenShake);
+        json.WriteBoolean("reducedMotion", header.ReducedMotion);
         EndLine();
     }
 
