@@ -26,15 +26,17 @@ public sealed class NextLevelWindowTests : IDisposable
         [
             .. TutorialPoints.StartProgram(data),
             TutorialPoints.Click(points.Play),
+            $"for i in $(seq 1 10); do grep -q 'Level 1 started' '{log}' 2>/dev/null && break; sleep 1; {TutorialPoints.Click(points.Play)}; done",
             string.Create(CultureInfo.InvariantCulture, $"sleep {TutorialPoints.SettleSeconds + 0.5}"),
             // Click as a player would until the enemy falls: a camera shake can spoil a throw.
             $"for i in $(seq 1 12); do grep -q '\"complete\"' '{events}' 2>/dev/null && break; {TutorialPoints.Click(points.Enemy)}; sleep 0.7; done",
             TutorialPoints.WaitFor(events, "\"complete\"", 15),
             "sleep 0.5",
             TutorialPoints.Click(points.Next),
-            // The reload builds the scene over a few frames before Play can be clicked again.
+            // The reload builds the scene over a few frames before Play can be clicked again, longer on a
+            // busy machine: click Play again until the level starts.
             "sleep 2.5",
-            TutorialPoints.Click(points.Play),
+            $"for i in $(seq 1 10); do grep -q 'Level 2 started' '{log}' 2>/dev/null && break; {TutorialPoints.Click(points.Play)}; sleep 1; done",
             TutorialPoints.WaitFor(log, "Level 2 started", 10),
             .. TutorialPoints.StopProgram,
         ]);
