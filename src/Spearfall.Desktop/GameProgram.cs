@@ -52,7 +52,11 @@ internal static class GameProgram
     /// <summary>2 with its line when the run's window or screenshot cannot be had, checked before anything is played or written; else null.</summary>
     static int? CannotOpen(CommandLine options)
     {
-        var why = options.Headless ? null : DisplayCheck.WhyNoWindow() ?? (options.Screenshot is { } shot ? ScreenCapture.WhyNotWritable(shot) : null);
+        var why = options.Headless
+            ? null
+            : DisplayCheck.WhyNoWindow()
+                ?? (options.Screenshot is { } shot ? ScreenCapture.WhyNotWritable(shot) : null)
+                ?? (options.Capture is { } folder ? FrameCapture.WhyNotWritable(folder) : null);
         if (why == null) return null;
         Console.Error.WriteLine(why);
         return 2;

@@ -76,4 +76,19 @@ public sealed class CleanFailureTests : IDisposable
         Assert.StartsWith("--screenshot /proc/shot.png: cannot be written", Assert.Single(lines));
         Assert.False(Directory.Exists(data), "the game started before the screenshot's path was checked");
     }
+
+    [SkippableFact]
+    public void ACaptureFolderThatCannotBeWritten_IsRefusedBeforeTheRun()
+    {
+        var why = DesktopProgram.WhyNoDisplay();
+        Skip.If(why != null, why);
+        var data = Path.Combine(root, "data");
+
+        var (exit, output) = ProgramProcess.Run(Patience, ["--frames", "30", "--capture", "/proc/frames", "--data-dir", data], window: true);
+
+        Assert.True(exit == 2, $"exit {exit}:\n{output}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("the program exited with ", StringComparison.Ordinal));
+        Assert.StartsWith("--capture /proc/frames: cannot be written", Assert.Single(lines));
+        Assert.False(Directory.Exists(data), "the game started before the capture folder was checked");
+    }
 }

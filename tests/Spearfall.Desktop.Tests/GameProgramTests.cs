@@ -49,6 +49,11 @@ public sealed class GameProgramTests : IDisposable
     [InlineData("takes a size such as 540x960", "--size", "12x")]
     [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("times drawn frames", "--headless", "--frame-stats")]
+    [InlineData("--capture saves drawn frames and needs a window", "--headless", "--capture", "frames")]
+    [InlineData("--capture-every is for --capture", "--headless", "--capture-every", "2")]
+    [InlineData("--capture-every takes a positive whole number", "--capture", "frames", "--capture-every", "0")]
+    [InlineData("a showcase (--scene) has none", "--scene", "first", "--trace", "t.jsonl")]
+    [InlineData("is the recording's file too", "--headless", "--record", "r.jsonl", "--trace", "r.jsonl")]
     public void BadGameOptions_AreSaidAndExitWithTwo(string said, params string[] args)
     {
         var (exit, output) = DesktopProgram.RunWithoutWindow([.. args, "--data-dir", Path.Combine(folder, "data")]);

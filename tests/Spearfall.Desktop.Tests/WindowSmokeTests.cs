@@ -69,5 +69,8 @@ public sealed class WindowSmokeTests : IDisposable
         var (helpExit, helpOutput) = DesktopProgram.RunWithoutWindow("--help");
         Assert.Equal(0, helpExit);
         Assert.Contains("--screenshot <FILE>", helpOutput);
+        Assert.Contains("--trace <FILE>", helpOutput);
+        Assert.Contains("--capture <DIR>", helpOutput);
+        Assert.Contains("--capture-every <N>", helpOutput);
     }
 }

@@ -8,6 +8,9 @@ internal sealed record CommandLine
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Save every <see cref="CaptureEvery"/>-th drawn frame as a PNG into this folder.</summary>
+    public string? Capture { get; init; }
+    public int? CaptureEvery { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }

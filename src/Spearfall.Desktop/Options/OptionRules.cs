@@ -10,6 +10,12 @@ internal static class OptionRules
         SimulationOptions.Check(options);
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Capture != null)
+            throw new ArgumentException("--capture saves drawn frames and needs a window; it cannot be used with --headless.");
+        if (options.CaptureEvery != null && options.Capture == null)
+            throw new ArgumentException("--capture-every is for --capture; add --capture DIR.");
+        if (options.FrameStats && options.Capture != null)
+            throw new ArgumentException("--frame-stats times frames, and --capture slows them; they cannot be used together.");
         if (options.Headless && options.FrameStats)
             throw new ArgumentException("--frame-stats times drawn frames; it cannot be used with --headless.");
         if (!options.Autoplay && (options.Runs != null || options.BotBuys))

@@ -13,9 +13,9 @@ namespace Spearfall.Desktop.Options;
 internal sealed class OptionSyntax
 {
     readonly RootCommand root = new("Spearfall: a 3D arcade game of spears and waves. Play it, let the bot play it, record and replay runs, or write a balance report.");
-    readonly Option<string> dataDir, screenshot, scene, watch, record, replay, trace, outFolder;
+    readonly Option<string> dataDir, screenshot, capture, scene, watch, record, replay, trace, outFolder;
     readonly Option<string> checkLevels;
-    readonly Option<int?> frames, seed, testLevel, runs, simulate;
+    readonly Option<int?> frames, seed, testLevel, runs, simulate, captureEvery;
     readonly Option<(int Width, int Height)?> size;
     readonly Option<float?> botSkill;
     readonly Option<IReadOnlyList<int>> levels;
@@ -49,9 +49,11 @@ internal sealed class OptionSyntax
             (option, text) => LevelList.Parse(option, text, LevelFiles.ShippedCount()));
         outFolder = Text("--out", "DIR", "with --simulate: write the report into DIR instead of the data folder");
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
+        capture = Text("--capture", "DIR", "save drawn frames as PNGs into DIR, named for their frame number (window only); the game then steps 1/60 s a frame, however long the saving takes");
+        captureEvery = Count("--capture-every", "N", "with --capture: save every N-th frame (default 1)", positive: true);
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, outFolder, screenshot, frameStats, scene];
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, outFolder, screenshot, capture, captureEvery, frameStats, scene];
         foreach (var option in all) root.Options.Add(option);
         // The game has no version of its own to show.
         foreach (var version in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(version);
@@ -73,6 +75,8 @@ internal sealed class OptionSyntax
             DataDir = parsed.GetValue(dataDir),
             Frames = parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),
+            Capture = parsed.GetValue(capture),
+            CaptureEvery = parsed.GetValue(captureEvery),
             Scene = parsed.GetValue(scene),
             Seed = parsed.GetValue(seed),
             Help = parsed.Action is System.CommandLine.Help.HelpAction,

@@ -31,6 +31,7 @@ internal static class SimulationOptions
         }
         var clash =
             options.Screenshot != null ? "--screenshot needs a window" :
+            options.Capture != null ? "--capture needs a window" :
             options.Scene != null ? "--scene opens a showcase" :
             options.Watch != null ? "--watch reloads levels in a session of its own" :
             options.CheckLevels != null ? "--check-levels only checks files" :

@@ -10,6 +10,7 @@ namespace Spearfall.Desktop.Raylib;
 internal static class RaylibHost
 {
     const int FrameStatsWarmUp = 60;
+    const double CapturedStep = 1.0 / 60;
 
     /// <summary>
     /// Runs the window with the mouse and the keyboard as input; <paramref name="driver"/> (the bot, a recorder,
@@ -40,6 +41,7 @@ internal static class RaylibHost
             SetExitKey(Raylib_cs.KeyboardKey.Null);
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
+            if (options.Capture != null) renderer.Frames = new FrameCapture(options.Capture, options.CaptureEvery ?? 1);
             using var pointer = new RaylibPointer();
             engine.Input.Source = pointer;
             engine.Input.Keys = new RaylibKeys();
@@ -73,7 +75,8 @@ internal static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var start = new FrameStart
             {
-                Step = now - last,
+                // Saving frames takes longer than a frame: game time goes on evenly between the saved ones.
+                Step = options.Capture != null ? CapturedStep : now - last,
                 Width = Math.Max(1, GetScreenWidth()),
                 Height = Math.Max(1, GetScreenHeight()),
                 Focused = IsWindowFocused(),

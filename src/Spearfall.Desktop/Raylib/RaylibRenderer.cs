@@ -28,6 +28,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Where to save the next drawn frame, or null.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>Frames to save as they are drawn, or null.</summary>
+    public FrameCapture? Frames { get; set; }
+
     public void Draw(RenderView view)
     {
         BeginDrawing();
@@ -50,6 +53,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         ui.Draw(view.UI, height);
 
+        if (Frames != null && Frames.Wants(view.FrameCount)) ScreenCapture.Save(Frames.PathOf(view.FrameCount));
         if (CapturePath != null)
         {
             ScreenCapture.Save(CapturePath);
