@@ -216,19 +216,27 @@ public class EngineSlotTests
     {
         using var host = new HeadlessHost();
         EngineSlot<Marker>.Set(new Marker { Name = "read" });
-        Marker? last = null;
-        for (var i = 0; i < 100; i++) last = EngineSlot<Marker>.Value;
+        // Once over first, so that neither the slots' first use nor the compiler's later passes over the
+        // loop are counted.
+        ReadSlots(100_000, out _);
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        var empty = 0;
-        for (var i = 0; i < 100_000; i++)
-        {
-            last = EngineSlot<Marker>.Value;
-            if (EngineSlot<Keeper>.Value == null) empty++;
-        }
+        var empty = ReadSlots(100_000, out var last);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("read", last?.Name);
         Assert.Equal(100_000, empty);
+    }
+
+    static int ReadSlots(int times, out Marker? last)
+    {
+        last = null;
+        var empty = 0;
+        for (var i = 0; i < times; i++)
+        {
+            last = EngineSlot<Marker>.Value;
+            if (EngineSlot<Keeper>.Value == null) empty++;
+        }
+        return empty;
     }
 }
