@@ -32,11 +32,9 @@ public sealed class NextLevelWindowTests : IDisposable
             $"for i in $(seq 1 12); do grep -q '\"complete\"' '{events}' 2>/dev/null && break; {TutorialPoints.Click(points.Enemy)}; sleep 0.7; done",
             TutorialPoints.WaitFor(events, "\"complete\"", 15),
             "sleep 0.5",
-            TutorialPoints.Click(points.Next),
-            // The reload builds the scene over a few frames before Play can be clicked again, longer on a
-            // busy machine: click Play again until the level starts.
-            "sleep 2.5",
-            $"for i in $(seq 1 10); do grep -q 'Level 2 started' '{log}' 2>/dev/null && break; {TutorialPoints.Click(points.Play)}; sleep 1; done",
+            // Next reloads the scene, which takes a few frames before Play can be clicked, longer on a busy
+            // machine: Next and Play again until the level starts (in the menu, Next's place is harmless).
+            $"for i in $(seq 1 6); do grep -q 'Level 2 started' '{log}' 2>/dev/null && break; {TutorialPoints.Click(points.Next)}; sleep 2.5; {TutorialPoints.Click(points.Play)}; sleep 1; done",
             TutorialPoints.WaitFor(log, "Level 2 started", 10),
             .. TutorialPoints.StopProgram,
         ]);
