@@ -52,13 +52,15 @@ public class SpearModelTests
     }
 
     [Fact]
-    public void Trails_DifferInColour_BetweenTheTwoSides()
+    public void Trails_DifferInColour_BetweenTheTwoSides_AndTheEnemysIsTheBolder()
     {
         using var f = new ModelFixture();
         var player = SpearModels.BuildSpear(f.Scene, enemySide: false).Trail;
         var enemy = SpearModels.BuildSpear(f.Scene, enemySide: true).Trail;
 
         Assert.NotEqual(player.StartColor, enemy.StartColor);
+        // An incoming spear must read against the sky: a broader streak that stays longer.
+        Assert.True(enemy.StartWidth > player.StartWidth && enemy.Time > player.Time, $"{enemy.StartWidth}/{enemy.Time} vs {player.StartWidth}/{player.Time}");
     }
 
     [Theory]

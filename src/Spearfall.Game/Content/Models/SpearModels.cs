@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Looks;
+using Spearfall.Game.Feedback.Feel;
 using Spearfall.Platform.Audio;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -64,8 +65,9 @@ internal static class SpearModels
         trailObject.Layer = GameLayers.Spear;
         trailObject.Transform.LocalPosition = new Vector3(0, 0, -0.45f);
         var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Time = 0.22f;
-        trail.StartWidth = 0.08f;
+        // An enemy's spear draws a broader, longer streak: it must read against the sky while it comes in.
+        trail.Time = enemySide ? 0.32f : 0.22f;
+        trail.StartWidth = enemySide ? HurtFeel.EnemyTrailWidth : 0.08f;
         trail.EndWidth = 0f;
         // A spear leaves from beside the camera: close up, its ribbon would sweep the view as a broad band.
         trail.FadeNearEye = 5f;

@@ -20,9 +20,6 @@ internal static class HurtFeel
     public const float HeartSeconds = 0.35f;
     public const float HeartShake = 10f;
 
-    /// <summary>An enemy spear in flight shines this much brighter than a player's, so it reads against the sky.</summary>
+    /// <summary>An enemy spear in flight draws a streak this wide (a player's: 0.08), so it reads against the sky.</summary>
     public const float EnemyTrailWidth = 0.16f;
-
-    /// <summary>The edge cue for a thrower about to let go: lit this long before, as strong as it is close.</summary>
-    public const float ThrowCueSeconds = 0.6f;
 }
