@@ -58,7 +58,14 @@ internal sealed class PauseManager : Component
 
     protected override void OnPausedFrame()
     {
-        FocusJustLost();
+        var focusLost = FocusJustLost();
+        // A hit holds the world a few frames: Escape or turning away then still pauses the run.
+        if (!paused && Engine.WorldHeld && Game is { } game)
+        {
+            if (focusLost && game.IsGamePlayState()) Pause();
+            else if (Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) PauseButtonPressed();
+            return;
+        }
         // Escape steps back one dialog at a time: the settings first, then the pause.
         if (paused && Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) Resume();
     }

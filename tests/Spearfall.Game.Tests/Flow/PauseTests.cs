@@ -116,6 +116,23 @@ public sealed class PauseTests : IDisposable
         if (when is NotARun.GameOverPending or NotARun.LevelCompletePending) Assert.False(Pause.PauseButton!.Interactable);
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("focus")]
+    public void WhileAHitHoldsTheWorld_EscapeOrTurningAway_StillPausesTheRun(string how)
+    {
+        StartRun();
+        world.Engine.HoldWorld(8);
+        world.Step();
+        Assert.True(world.Engine.WorldHeld);
+
+        if (how == "escape") PressEscape();
+        else LoseFocus();
+
+        Assert.True(Paused);
+        Assert.True(Pause.PauseDialogue!.ActiveSelf);
+    }
+
     [Fact]
     public void LosingFocus_PausesARun_AndOnlyThePlayerResumesIt()
     {
