@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Feedback.Feel;
+using Spearfall.Game.Levels;
 using Spearfall.Platform;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
@@ -9,7 +10,8 @@ namespace Spearfall.Game.Feedback;
 
 /// <summary>
 /// What the shown camera adds to the rig's exact pose: a kick away from a hurt, the shake of a blast,
-/// and, whatever the pose does (it falls with the body at the player's death), staying out of the ground.
+/// and, whatever the pose does (it falls with the body at the player's death), staying out of the ground;
+/// on the ride to the finish it looks down at the way instead of the sky the last fight left it facing.
 /// It also eases the world back to full speed after the death's slow-down.
 /// </summary>
 internal sealed class CameraFeel : Component
@@ -23,6 +25,7 @@ internal sealed class CameraFeel : Component
     float shakeLeft;
     float shakeTime;
     float slowLeft;
+    float endBlend;
     RaycastHit hit;
 
     /// <summary>The last offset put in to keep the camera out of the ground, in metres up.</summary>
@@ -97,6 +100,15 @@ internal sealed class CameraFeel : Component
             slowLeft = MathF.Max(0f, slowLeft - dt);
             var t = 1f - slowLeft / DeathFeel.SlowSeconds;
             Engine.WorldSpeed = DeathFeel.SlowSpeed + (1f - DeathFeel.SlowSpeed) * t * t;
+        }
+        var finishing = LevelManager.instance?.CurrentLevel?.Paths is { } paths && paths.Path.Length > 1 && paths.CrossAllPath();
+        endBlend = finishing ? MathF.Min(1f, endBlend + dt / LevelEndFeel.BlendSeconds) : 0f;
+        if (endBlend > 0f)
+        {
+            // Down by as much as the rig looks above the finishing angle; a view already low enough stays.
+            var above = MathF.Asin(Math.Clamp(Camera.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI + LevelEndFeel.LookDownDegrees;
+            var eased = endBlend * endBlend * (3f - 2f * endBlend);
+            pitch += eased * Math.Clamp(above, 0f, LevelEndFeel.MaxDegrees);
         }
         const float toRadians = MathF.PI / 180f;
         Camera.ShownTilt = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);

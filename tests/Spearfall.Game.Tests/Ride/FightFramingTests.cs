@@ -1,3 +1,5 @@
+using Spearfall.Game.Feedback.Feel;
+using Spearfall.Game.Flow;
 using System.Numerics;
 using Spearfall.Game.Characters;
 using Spearfall.Game.Tests.Fixtures;
@@ -35,5 +37,28 @@ public sealed class FightFramingTests
             frames++;
         }
         Assert.True(Player.Dead, "the fight ran its course");
+    }
+
+    [Fact]
+    public void OnTheRideToTheFinish_TheShownViewLooksDownAtTheWay_NotAtTheSky()
+    {
+        // The chariot rides to the finish still turned the way the last fight left it.
+        using var world = new GameWorld([FixtureLevels.Line("01.json", waves: 2)]).LoadGameplay();
+        GM.GameStart();
+        world.Advance(1);
+        KillCurrentWave();
+        world.RunUntil(() => Level.Paths!.CurrentIndex == 1 && !Level.PV!.Move, 10, "the chariot at the second stop");
+        KillCurrentWave();
+        world.RunUntil(() => Level.Paths!.CrossAllPath() && Level.PV!.Move, 10, "the chariot to set off for the finish");
+        world.Advance(LevelEndFeel.BlendSeconds + 0.05);
+
+        var frames = 0;
+        while (GM.gamestate != GameState.LevelComplete && frames < 600)
+        {
+            Assert.True(GM.Cam!.ShownForward.Y < 0f, $"the view looks up {frames} frames into the ride to the finish: {GM.Cam.ShownForward}");
+            world.Step();
+            frames++;
+        }
+        Assert.Equal(GameState.LevelComplete, GM.gamestate);
     }
 }
