@@ -35,14 +35,7 @@ public sealed class CleanFailureTests : IDisposable
     {
         var why = DesktopProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        var alsa = Path.Combine(root, "asound.conf");
-        File.WriteAllText(alsa, "");
-        var environment = new Dictionary<string, string>
-        {
-            ["ALSA_CONFIG_PATH"] = alsa,
-            ["PULSE_SERVER"] = "unix:" + Path.Combine(root, "no-pulse-server"),
-            ["JACK_NO_START_SERVER"] = "1",
-        };
+        var environment = WindowDriver.NoSoundDevice(root);
 
         var (exit, output) = ProgramProcess.Run(Patience, ["--frames", "60", "--data-dir", Path.Combine(root, "data")], environment, window: true);
 

@@ -13,6 +13,22 @@ internal static class WindowDriver
         return path;
     }
 
+    /// <summary>
+    /// An environment with no sound device at all: an ALSA configuration that defines none, written into
+    /// <paramref name="folder"/>, and no sound server to fall back on.
+    /// </summary>
+    public static Dictionary<string, string> NoSoundDevice(string folder)
+    {
+        var alsa = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(alsa, "");
+        return new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = alsa,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-pulse-server"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+    }
+
     public static string Run(string script, string alsaConfig, TimeSpan timeout)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -87,15 +87,7 @@ public sealed class HostileEnvironmentTests : IDisposable
     {
         var why = DesktopProgram.WhyNoDisplay();
         Skip.If(why != null, why);
-        // An ALSA configuration that defines no device at all, and no sound server to fall back on.
-        var alsa = Path.Combine(root, "asound.conf");
-        File.WriteAllText(alsa, "");
-        var environment = new Dictionary<string, string>
-        {
-            ["ALSA_CONFIG_PATH"] = alsa,
-            ["PULSE_SERVER"] = "unix:" + Path.Combine(root, "no-pulse-server"),
-            ["JACK_NO_START_SERVER"] = "1",
-        };
+        var environment = WindowDriver.NoSoundDevice(root);
 
         var (exit, output) = ProgramProcess.Run(Patience, ["--autoplay", "--frames", "300", "--seed", "3", "--data-dir", Path.Combine(root, "data")], environment, window: true);
 

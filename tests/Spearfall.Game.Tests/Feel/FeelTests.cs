@@ -18,15 +18,6 @@ public sealed class FeelTests
     static PlayerController FirstEnemy => Level.Paths!.Path[0].ListOfEnemies[0];
     static HitEffects Effects => Player.Effects!;
 
-    static void ThrowAt(Vector3 point)
-    {
-        var hand = ((SpearThrowerController)Player).SpearHandPosition!.Position;
-        var flight = Vector3.Distance(point, hand) / Player.WpeaponThrowForce;
-        ((SpearThrowerController)Player).ThrowSpear(point + new Vector3(0, 0.5f * 9.81f * flight * flight, 0));
-    }
-
-    static Vector3 Middle(Rigidbody part) => part.Transform.TransformPoint(part.SceneObject.GetComponent<Collider>()!.Center);
-
     static GameWorld Fight(string kind, bool reducedMotion = false)
     {
         var world = new GameWorld([FixtureLevels.Line("01.json", kind: kind)], reducedMotion: reducedMotion).LoadGameplay();
@@ -58,7 +49,7 @@ public sealed class FeelTests
         var enemy = FirstEnemy;
         enemy.HealthInfo.CuurentHealthPoint = 1;
         var body = enemy.RagdollBodies[part];
-        ThrowAt(Middle(body));
+        LobAt(CentreOf(body));
         world.RunUntil(() => enemy.Dead, 3, "the spear to kill");
 
         Assert.InRange(world.Engine.WorldHoldFrames, 5, 8);
@@ -72,7 +63,7 @@ public sealed class FeelTests
         using var world = Fight("sword");
         var enemy = FirstEnemy;
         enemy.HealthInfo.CuurentHealthPoint = 5;
-        ThrowAt(Middle(enemy.RagdollBodies[2]));
+        LobAt(CentreOf(enemy.RagdollBodies[2]));
         world.RunUntil(() => enemy.HealthInfo.CuurentHealthPoint < 5, 3, "the spear to hit");
         Assert.InRange(world.Engine.WorldHoldFrames, 2, 4);
         Assert.Equal(0, Effects.Streak!.AliveCount);
@@ -120,7 +111,7 @@ public sealed class FeelTests
         using var world = Fight("sword", reducedMotion: true);
         var enemy = FirstEnemy;
         enemy.HealthInfo.CuurentHealthPoint = 1;
-        ThrowAt(Middle(enemy.RagdollBodies[2]));
+        LobAt(CentreOf(enemy.RagdollBodies[2]));
         world.RunUntil(() => enemy.Dead, 3, "the spear to kill");
         Assert.Equal(0, world.Engine.WorldHoldFrames);
         Assert.Equal(Color.Clear, enemy.MyBodySkin!.Tint);

@@ -9,6 +9,7 @@ using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Progression;
 using Spearfall.Platform;
 using Spearfall.Platform.Hosting;
+using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Services;
 using Spearfall.Platform.UI;
@@ -105,6 +106,17 @@ internal sealed class GameWorld : IDisposable
     {
         foreach (var enemy in Level.Paths!.CurrentPathTransform().ListOfEnemies) enemy.IGotHit(1000, true);
     }
+
+    /// <summary>A throw of the player's that lands at <paramref name="point"/>: aimed above it by the drop over the flight.</summary>
+    public static void LobAt(Vector3 point)
+    {
+        var thrower = (SpearThrowerController)Player;
+        var flight = Vector3.Distance(point, thrower.SpearHandPosition!.Position) / Player.WpeaponThrowForce;
+        thrower.ThrowSpear(point + new Vector3(0, 0.5f * 9.81f * flight * flight, 0));
+    }
+
+    /// <summary>The middle of a body part's collider, in the world.</summary>
+    public static Vector3 CentreOf(Rigidbody part) => part.Transform.TransformPoint(part.SceneObject.GetComponent<Collider>()!.Center);
 
     public static Vector3 VehiclePosition => Level.PV!.Transform.Position;
 

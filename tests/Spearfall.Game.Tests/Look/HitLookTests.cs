@@ -4,7 +4,6 @@ using Spearfall.Game.Feedback;
 using Spearfall.Game.Props;
 using Spearfall.Game.Spears;
 using Spearfall.Game.Tests.Fixtures;
-using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
@@ -15,15 +14,6 @@ public sealed class HitLookTests
 {
     static PlayerController FirstEnemy => Level.Paths!.Path[0].ListOfEnemies[0];
     static HitEffects Effects => Player.Effects!;
-
-    static void ThrowAt(Vector3 point)
-    {
-        var hand = ((SpearThrowerController)Player).SpearHandPosition!.Position;
-        var flight = Vector3.Distance(point, hand) / Player.WpeaponThrowForce;
-        ((SpearThrowerController)Player).ThrowSpear(point + new Vector3(0, 0.5f * 9.81f * flight * flight, 0));
-    }
-
-    static Vector3 Middle(Rigidbody part) => part.Transform.TransformPoint(part.SceneObject.GetComponent<Collider>()!.Center);
 
     static Vector3[] Particles(ParticleEffect effect) =>
         Enumerable.Range(0, effect.AliveCount).Select(effect.GetParticlePosition).ToArray();
@@ -36,11 +26,11 @@ public sealed class HitLookTests
         var chest = enemy.RagdollBodies[2];
         var skin = enemy.MyBodySkin!;
         GM.GameStart();
-        ThrowAt(Middle(chest));
+        LobAt(CentreOf(chest));
         world.RunUntil(() => enemy.HealthInfo.CuurentHealthPoint < enemy.HealthInfo.MaxHealthPoint, 2, "the spear to hit");
 
         Assert.Equal(HitEffects.BodySparks, Effects.Sparks!.AliveCount);
-        Assert.All(Particles(Effects.Sparks), p => Assert.True(Vector3.Distance(p, Middle(chest)) < 1f, $"a spark at {p} is far from the chest"));
+        Assert.All(Particles(Effects.Sparks), p => Assert.True(Vector3.Distance(p, CentreOf(chest)) < 1f, $"a spark at {p} is far from the chest"));
         Assert.Equal(0, Effects.Dust!.AliveCount);
         Assert.Equal(HitFlash.FlashColor, skin.Tint);
 
@@ -71,7 +61,7 @@ public sealed class HitLookTests
         var enemy = FirstEnemy;
         var shield = enemy.ShieldInfo.Shield!;
         GM.GameStart();
-        ThrowAt(Middle(shield));
+        LobAt(CentreOf(shield));
         world.RunUntil(() => enemy.ShieldInfo.CuurentShieldHealthPoint < enemy.ShieldInfo.MaxShieldHealthPoint, 2, "the spear to reach the shield");
         Assert.Equal(HitEffects.ShieldSparks, Effects.Sparks!.AliveCount);
     }
@@ -86,7 +76,7 @@ public sealed class HitLookTests
         var spear = EnemyWeaponManager.instance!.SendmeNewSpear();
         spear.SceneObject.SetActive(true);
         spear.ResetSpear();
-        spear.Transform.Position = Middle(chest) - spear.Transform.Forward * 0.7f;
+        spear.Transform.Position = CentreOf(chest) - spear.Transform.Forward * 0.7f;
         var health = Player.HealthInfo.CuurentHealthPoint;
         Hooks.TriggerEntry(chest.SceneObject.GetComponent<DamageHandler>()!, spear.triggercollider!);
         Assert.Equal(health - 1, Player.HealthInfo.CuurentHealthPoint);
@@ -100,7 +90,7 @@ public sealed class HitLookTests
         using var world = new GameWorld([FixtureLevels.Line("01.json")]).LoadGameplay();
         GM.GameStart();
         var target = new Vector3(2, 0, 6);
-        ThrowAt(target);
+        LobAt(target);
         var spear = PlayerWeaponManager.instance!.Spears[0];
         world.RunUntil(() => spear.SceneObject.CompareTag(Tags.Un), 2, "the spear to stick");
 
@@ -125,13 +115,13 @@ public sealed class HitLookTests
         Assert.True(crateShadow.Enabled);
         GM.GameStart();
 
-        ThrowAt(crate.Transform.Position + new Vector3(0, 0.6f, 0));
+        LobAt(crate.Transform.Position + new Vector3(0, 0.6f, 0));
         world.RunUntil(() => crate.SceneObject.CompareTag(Tags.Un), 2, "the crate to break");
         Assert.Equal(HitEffects.PropDust, Effects.Dust!.AliveCount);
         Assert.False(crateShadow.Enabled);
 
         Assert.Equal(0, Effects.Fire!.AliveCount);
-        ThrowAt(barrel.ExplosionPosition!.Position);
+        LobAt(barrel.ExplosionPosition!.Position);
         world.RunUntil(() => barrel.HasExploded, 2, "the barrel to blow up");
         Assert.True(Effects.Fire.IsPlaying);
         Assert.True(Effects.Smoke!.IsPlaying);

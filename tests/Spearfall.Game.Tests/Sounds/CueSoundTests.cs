@@ -20,15 +20,13 @@ public sealed class CueSoundTests
 
     static bool Hears(GameWorld world, string cue) => Device(world).Playing.Any(v => v.Clip.Name.StartsWith(cue + "-", StringComparison.Ordinal));
 
-    static Vector3 Middle(Rigidbody part) => part.Transform.TransformPoint(part.SceneObject.GetComponent<Collider>()!.Center);
-
     /// <summary>A player spear at a body part, as the physics would report it.</summary>
     static void SpearInto(Rigidbody part)
     {
         var spear = PlayerWeaponManager.instance!.SendmeNewSpear();
         spear.SceneObject.SetActive(true);
         spear.ResetSpear();
-        spear.Transform.Position = Middle(part) - spear.Transform.Forward * 0.7f;
+        spear.Transform.Position = CentreOf(part) - spear.Transform.Forward * 0.7f;
         Hooks.TriggerEntry(part.SceneObject.GetComponent<DamageHandler>()!, spear.triggercollider!);
     }
 
