@@ -51,6 +51,12 @@ internal sealed class PauseManager : Component
             game.GameStart();
         }
         if (PauseButton != null) PauseButton.Interactable = CanPause(game);
+        PauseWhenAsked(game, focusLost);
+    }
+
+    /// <summary>Turning away pauses a run; Escape closes the settings, else pauses as the button does.</summary>
+    void PauseWhenAsked(GameManager game, bool focusLost)
+    {
         // A result waiting out its delay still freezes when the player turns away; it lands on resuming.
         if (focusLost && game.IsGamePlayState()) Pause();
         else if (Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) PauseButtonPressed();
@@ -62,8 +68,7 @@ internal sealed class PauseManager : Component
         // A hit holds the world a few frames: Escape or turning away then still pauses the run.
         if (!paused && Engine.WorldHeld && Game is { } game)
         {
-            if (focusLost && game.IsGamePlayState()) Pause();
-            else if (Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) PauseButtonPressed();
+            PauseWhenAsked(game, focusLost);
             return;
         }
         // Escape steps back one dialog at a time: the settings first, then the pause.
