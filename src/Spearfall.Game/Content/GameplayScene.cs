@@ -47,8 +47,11 @@ internal static class GameplayScene
         input.allowInput = true;
         input.Layer = GameLayers.Aimable;
         input.Temp = scene.CreateObject("AimPoint").Transform;
+        // Made first, so it measures the lift in the frame the follower places the marker.
+        var markerLift = scene.CreateObject("MarkerOnChest").AddComponent<MarkerOnChest>();
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();
         follower.UIThatWillFollow = hud.TutorialJevalinTargetScreenParent.SceneObject;
+        markerLift.Follower = follower;
         MakeSoundManager(scene, content.Sounds).Trace = content.Trace;
         var music = content.Sounds.Music;
         var settingsService = content.Settings;

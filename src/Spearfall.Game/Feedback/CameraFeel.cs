@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Characters;
 using Spearfall.Game.Feedback.Feel;
 using Spearfall.Game.Levels;
 using Spearfall.Platform;
@@ -27,9 +28,8 @@ internal sealed class CameraFeel : Component
     float slowLeft;
     float endBlend;
     RaycastHit hit;
-
-    /// <summary>The last offset put in to keep the camera out of the ground, in metres up.</summary>
-    public float GroundLift { get; private set; }
+    readonly DeathView deathView = new();
+    PlayerController? killer;
 
     public bool IsKicking => kickLeft > 0f;
     public bool IsShaking => shakeLeft > 0f;
@@ -111,11 +111,38 @@ internal sealed class CameraFeel : Component
             pitch += eased * Math.Clamp(above, 0f, LevelEndFeel.MaxDegrees);
         }
         const float toRadians = MathF.PI / 180f;
-        Camera.ShownTilt = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
+        var feel = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
         // The rig keeps the camera at the rider's eye; only once it is gone (the death) can the pose sink into the ground.
         var following = Camera.SceneObject.GetComponent<Ride.CameraController>() is { IsDestroyed: false };
-        GroundLift = following ? 0f : LiftOutOfGround(Camera.Transform.Position);
-        Camera.ShownOffset = new Vector3(0, GroundLift, 0);
+        if (following)
+        {
+            deathView.Reset();
+            killer = null;
+            Camera.ShownTilt = feel;
+            Camera.ShownOffset = Vector3.Zero;
+            return;
+        }
+        killer ??= NearestEnemy(Camera.Transform.Position);
+        Vector3? focus = killer is { IsDestroyed: false } ? killer.Transform.Position : null;
+        var lift = LiftOutOfGround(Camera.Transform.Position);
+        var (tilt, offset) = deathView.Update(Engine.Physics, Camera.Transform.Position, Camera.Transform.Rotation, focus, lift, dt, Ground);
+        Camera.ShownTilt = tilt * feel;
+        Camera.ShownOffset = offset;
+    }
+
+    /// <summary>The living enemy of the current wave nearest to <paramref name="point"/>: at the death, the one who struck.</summary>
+    static PlayerController? NearestEnemy(Vector3 point)
+    {
+        if (LevelManager.instance?.CurrentLevel?.Paths is not { } paths || paths.Path.Length == 0) return null;
+        PlayerController? nearest = null;
+        var best = float.MaxValue;
+        foreach (var enemy in paths.Path[Math.Min(paths.CurrentIndex, paths.Path.Length - 1)].ListOfEnemies)
+        {
+            if (enemy.Dead || enemy.IsDestroyed) continue;
+            var distance = Vector3.DistanceSquared(enemy.Transform.Position, point);
+            if (distance < best) (best, nearest) = (distance, enemy);
+        }
+        return nearest;
     }
 
     /// <summary>How far up the shown camera must go to keep clear of the ground under it; 0 when it is clear.</summary>

@@ -139,15 +139,28 @@ public sealed class FeelTests
         Assert.True(Effects.Camera!.IsSlowing);
         Assert.True(world.Engine.WorldSpeed < 1f);
         var camera = GM.Cam!;
+        var groundMask = LayerMask.Of(GameLayers.Ground);
         var lowest = float.MaxValue;
+        var nearestAhead = float.MaxValue;
+        var elevations = (Low: float.MaxValue, High: float.MinValue);
         for (var frame = 0; frame < 240; frame++)
         {
             world.Step();
             var shown = camera.ShownPosition;
-            Assert.True(world.Engine.Physics.Raycast(shown + Vector3.UnitY * 50, -Vector3.UnitY, out var ground, 200, LayerMask.Of(GameLayers.Ground), QueryTriggers.Ignore));
+            Assert.True(world.Engine.Physics.Raycast(shown + Vector3.UnitY * 50, -Vector3.UnitY, out var ground, 200, groundMask, QueryTriggers.Ignore));
             lowest = MathF.Min(lowest, shown.Y - ground.Point.Y);
+            if (frame < 60) continue; // by a second on, the slowed fall has settled
+            // Once settled the view never looks at the sky nor into what it faces.
+            var elevation = MathF.Asin(camera.ShownForward.Y) * 180f / MathF.PI;
+            elevations = (MathF.Min(elevations.Low, elevation), MathF.Max(elevations.High, elevation));
+            if (world.Engine.Physics.Raycast(shown, camera.ShownForward, out var ahead, 100, groundMask, QueryTriggers.Ignore))
+                nearestAhead = MathF.Min(nearestAhead, ahead.Distance);
         }
         Assert.True(lowest >= DeathFeel.GroundClearance - 0.01f, $"the shown camera came {lowest} m from the ground");
+        // The sword fighter still stands: the view turns to his chest, never up into the sky.
+        Assert.InRange(elevations.Low, -DeathFeel.MostDownDegrees - 0.5f, DeathFeel.MostUpDegrees + 0.5f);
+        Assert.InRange(elevations.High, -DeathFeel.MostDownDegrees - 0.5f, DeathFeel.MostUpDegrees + 0.5f);
+        Assert.True(nearestAhead >= DeathFeel.ViewClearance - 0.05f, $"the shown camera faced ground {nearestAhead} m away");
         Assert.Equal(1f, world.Engine.WorldSpeed);
         Assert.Equal(DeathFeel.DrainAlpha, Effects.Screen!.DrainStrength, 3);
         Assert.Equal(GameState.GameOver, GM.gamestate);

@@ -65,6 +65,24 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void TheTutorialMarker_SitsOnTheEnemysChest_InTheMenuAndInPlay(int width, int height)
+    {
+        using var world = World(width, height, tutorial: true);
+        var enemy = Level.Paths!.Path[0].ListOfEnemies[0].Transform;
+        void AssertOnChest(string moment)
+        {
+            world.Step(2);
+            var chest = GM.Cam!.WorldToScreenPoint(enemy.Position + System.Numerics.Vector3.UnitY * MarkerOnChest.ChestHeight);
+            var marker = Marker.Transform.Position;
+            Assert.True(MathF.Abs(marker.X - chest.X) < 1f && MathF.Abs(marker.Y - chest.Y) < 1f, $"{moment}: the marker at {marker}, the chest at {chest}");
+        }
+        AssertOnChest("the menu");
+        world.StartAndWaitUntilReady();
+        AssertOnChest("play");
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void TheTutorialHint_FitsTheWindow_InTheMenuInPlayAndBehindTheResult(int width, int height)
     {
         using var world = World(width, height, tutorial: true);

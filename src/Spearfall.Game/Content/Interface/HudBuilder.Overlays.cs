@@ -47,7 +47,8 @@ internal static partial class HudBuilder
                 var u = MathF.Abs((x + 0.5f) / EdgeSize * 2f - 1f);
                 var v = MathF.Abs((y + 0.5f) / EdgeSize * 2f - 1f);
                 var reach = MathF.Pow(MathF.Pow(u, 4f) + MathF.Pow(v, 4f), 0.25f);
-                var t = Math.Clamp((reach - 0.55f) / 0.45f, 0f, 1f);
+                // A band a seventh of the width deep: a flash at the rim, not a red screen.
+                var t = Math.Clamp((reach - 0.7f) / 0.3f, 0f, 1f);
                 var alpha = t * t * (3f - 2f * t);
                 pixels[y * EdgeSize + x] = new Color(210, 16, 12, (byte)(alpha * 255));
             }

@@ -19,4 +19,21 @@ internal static class DeathFeel
     /// roof of an arch the ride passes under.
     /// </summary>
     public const float GroundProbeHeight = 1f;
+
+    /// <summary>
+    /// Once the head has fallen, the view settles over this long into a look between these angles below
+    /// the horizon (a head facing the sky shows nothing of the fight), keeping at most this much roll,
+    /// unless it turns to the one who struck.
+    /// </summary>
+    public const float SettleSeconds = 0.4f;
+    public const float LeastDownDegrees = 10f;
+    public const float MostDownDegrees = 40f;
+    public const float MostRollDegrees = 18f;
+
+    /// <summary>Turned toward the one who struck, the view looks at this height over his feet, at most this far up.</summary>
+    public const float FocusHeight = 1.1f;
+    public const float MostUpDegrees = 15f;
+
+    /// <summary>The shown camera backs off until what it faces is at least this far away.</summary>
+    public const float ViewClearance = 1.5f;
 }
