@@ -35,7 +35,7 @@ internal sealed class LevelInfo : Component
 
     public PathInfo? GetCurrentPath() => Paths;
 
-    /// <summary>Creates the player and puts it and the vehicle on the start pose, hooks up the camera, hides the player's body.</summary>
+    /// <summary>Creates the player and puts it and the vehicle on the start pose, hooks up the camera, and hides the player's body unless the camera sees the rider from behind.</summary>
     public void StartThisLevel()
     {
         PlayerManager.instance!.CreateCurrentPlayer();
@@ -54,7 +54,8 @@ internal sealed class LevelInfo : Component
         var rig = GameManager.instance!.cameraController!;
         rig.target = cameraTarget;
         rig.RotationTarget = PV.Transform;
-        if (player.MyBodySkin != null) player.MyBodySkin.Enabled = false;
+        // In first person the eye sits inside the head; from behind the chariot the rider is seen.
+        if (player.MyBodySkin != null) player.MyBodySkin.Enabled = ThirdPersonView;
         if (player is SpearThrowerController { SpearGrabPosition: { } grab })
         {
             grab.LocalPosition = SpearGrabLocalPosition;

@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Laid over the lit colour by its alpha (a hit flash); clear draws the mesh as lit.</summary>
     public Color Tint = Color.Clear;
 
+    /// <summary>How far, in the world, the mesh is drawn from its transform; only the picture moves.</summary>
+    public Vector3 DrawOffset;
+
     /// <summary>A coarser mesh in the same place, drawn instead once the object is farther than <see cref="FarDistance"/> from the camera.</summary>
     public Mesh? FarMesh;
 

@@ -17,6 +17,14 @@ public readonly struct MeshRendererView
     /// <summary>Laid over the lit colour by its alpha (a hit flash); clear draws the mesh as lit.</summary>
     public Color Tint => renderer.Tint;
 
-    /// <summary>The mesh's space to world space, scale included.</summary>
-    public Matrix4x4 WorldMatrix => renderer.Transform.LocalToWorldMatrix;
+    /// <summary>The mesh's space to world space, scale and draw offset included.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var world = renderer.Transform.LocalToWorldMatrix;
+            world.Translation += renderer.DrawOffset;
+            return world;
+        }
+    }
 }

@@ -38,6 +38,12 @@ public sealed class SkinnedMeshRenderer : Component
     /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
     public Color Tint = Color.Clear;
 
+    /// <summary>
+    /// How far, in the world, the body is drawn from where its bones are: for a body whose bones trail what
+    /// carries it by a step. Only the picture moves; the bones and their colliders stay.
+    /// </summary>
+    public Vector3 DrawOffset;
+
     /// <summary>Farther than this from the camera (measured at the first part's bone) the parts' far meshes are drawn; 0 never.</summary>
     public float FarDistance;
 

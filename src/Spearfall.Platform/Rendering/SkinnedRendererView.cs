@@ -11,7 +11,7 @@ public readonly struct SkinnedRendererView
 
     public int PartCount => body.Parts.Count;
 
-    public SkinnedPartView GetPart(int index) => new(body.Parts[index]);
+    public SkinnedPartView GetPart(int index) => new(body.Parts[index], body.DrawOffset);
 
     /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
     public Color Tint => body.Tint;
@@ -24,8 +24,13 @@ public readonly struct SkinnedRendererView
 public readonly struct SkinnedPartView
 {
     readonly SkinnedPart part;
+    readonly Vector3 drawOffset;
 
-    internal SkinnedPartView(SkinnedPart part) => this.part = part;
+    internal SkinnedPartView(SkinnedPart part, Vector3 drawOffset)
+    {
+        this.part = part;
+        this.drawOffset = drawOffset;
+    }
 
     /// <summary>The near mesh: the one whose bounds say whether the part is in view.</summary>
     public Mesh Mesh => part.Mesh;
@@ -35,6 +40,14 @@ public readonly struct SkinnedPartView
 
     public MaterialView Material => new(part.Material);
 
-    /// <summary>The part's mesh space to world space, through its bone.</summary>
-    public Matrix4x4 WorldMatrix => part.WorldMatrix;
+    /// <summary>The part's mesh space to world space, through its bone and the body's draw offset.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var world = part.WorldMatrix;
+            world.Translation += drawOffset;
+            return world;
+        }
+    }
 }

@@ -81,6 +81,33 @@ public sealed class RenderViewTests : IDisposable
     }
 
     [Fact]
+    public void View_DrawsBodiesAndMeshesShifted_ByTheirDrawOffset_WithoutMovingThem()
+    {
+        Transform hips = null!;
+        MeshRenderer spear = null!;
+        SkinnedMeshRenderer body = null!;
+        host.LoadScene("offset", scene =>
+        {
+            AddCamera(scene, new Vector3(0, 1, -10));
+            var figure = scene.CreateObject("Figure");
+            hips = scene.CreateObject("Hips", figure.Transform).Transform;
+            hips.Position = new Vector3(0, 1, 4);
+            body = figure.AddComponent<SkinnedMeshRenderer>();
+            body.AddPart(Primitives.Cube, hips, null, Matrix4x4.CreateTranslation(0, 0.5f, 0));
+            spear = AddMesh(scene, "Spear", new Vector3(1, 2, 4), parent: hips);
+        });
+        var offset = new Vector3(0.1f, -0.2f, 0.3f);
+        body.DrawOffset = offset;
+        spear.DrawOffset = offset;
+        host.StepFrames(1);
+
+        VectorAssert.Near(new Vector3(0, 1.5f, 4) + offset, Assert.Single(backend.Last.Bodies).FirstPart);
+        VectorAssert.Near(new Vector3(1, 2, 4) + offset, Assert.Single(backend.Last.Meshes).Position);
+        VectorAssert.Near(new Vector3(0, 1, 4), hips.Position);
+        VectorAssert.Near(new Vector3(0, 1.5f, 4), body.Parts[0].WorldMatrix.Translation);
+    }
+
+    [Fact]
     public void View_CameraFollowsTheScreen_WhenThePictureIsResized()
     {
         Camera camera = null!;

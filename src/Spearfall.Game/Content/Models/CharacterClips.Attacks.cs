@@ -13,7 +13,8 @@ internal static partial class CharacterClips
 
     /// <summary>
     /// When the player's spear leaves the hand: the click waits for it, so it goes within a few frames.
-    /// The body is never seen, so its wind-up can be this short; the first-person arm shows the swing.
+    /// In first person the arm shows the swing; seen from behind the chariot the wind-up is a flick and
+    /// the follow-through carries the throw.
     /// </summary>
     public const float PlayerThrowRelease = 0.05f;
     public const float PlayerThrowLength = PlayerThrowRelease + 0.4f;

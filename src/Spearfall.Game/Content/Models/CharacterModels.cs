@@ -83,7 +83,7 @@ internal static class CharacterModels
         var shield = kind == CharacterKind.SwordShieldEnemy ? CharacterGear.Shield(scene, Bone(CharacterSkeleton.LeftForearm), look, boneLayer) : null;
 
         root.AddComponent<HitFlash>().Skin = skin;
-        // The player is seen from inside its head, standing on the chariot's deck: only enemies need one.
+        // The player stands on the chariot's deck, whose own shadow is under it: only enemies need one.
         if (kind != CharacterKind.Player) Shadows.UnderFigure(root, Bone(CharacterSkeleton.Hips), skin);
 
         var grab = Marker(scene, "SpearGrabPosition", root.Transform, HandHold.PositionFor(kind));

@@ -26,6 +26,9 @@ internal static class CharacterTemplates
         player.HealthInfo.MaxHealthPoint = player.HealthInfo.CuurentHealthPoint = 2;
         rig.Root.Tag = Tags.Player;
         rig.Root.AddComponent<FollowVehicle>();
+        var onDeck = rig.AnimatorObject.AddComponent<RiderOnDeck>();
+        onDeck.Rider = player;
+        onDeck.HeldSpear = rig.SpearGrabPosition;
         return player;
     }
 
