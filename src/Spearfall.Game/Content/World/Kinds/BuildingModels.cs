@@ -110,7 +110,7 @@ internal static class BuildingModels
             trim.Box(centre, extent, Shadow);
         }
         trim.Box(new Vector3(0, -0.5f + 0.09f, body / 2 + 0.004f), new Vector3(0.16f, 0.18f, 0.01f), DarkWood);
-        return new KindModel(KindShaping.Weathered(m.Build("tower"), seed, 0.22f, footShade: 0.3f), colliders.ToImmutable())
+        return new KindModel(KindShaping.Weathered(m.Build("tower"), seed, 0.22f, footShade: 0.2f), colliders.ToImmutable())
         {
             Fixed = trim.Build("tower trim"),
         };
@@ -133,7 +133,7 @@ internal static class BuildingModels
         foreach (var z in (ReadOnlySpan<float>)[0.49f, -0.49f])
             poles.Rod(new Vector3(0, -0.5f, z), new Vector3(0, 0.5f, z), 0.03f, Pole);
         poles.Rod(new Vector3(0, 0.49f, -0.5f), new Vector3(0, 0.49f, 0.5f), 0.025f, Pole);
-        return new KindModel(KindShaping.Weathered(cloth.Build("tent"), seed, 0.15f, footShade: 0.3f), colliders.ToImmutable())
+        return new KindModel(KindShaping.Weathered(cloth.Build("tent"), seed, 0.15f, footShade: 0.2f), colliders.ToImmutable())
         {
             Fixed = poles.Build("tent poles"),
         };

@@ -23,9 +23,9 @@ internal static class CampModels
         var pole = new MeshComposer();
         var cloth = new MeshComposer();
         const float poleX = -0.45f, barY = 0.4f;
-        pole.Add(Primitives.Cylinder, Matrix4x4.CreateScale(PoleWidth, 1f, PoleWidth) * Matrix4x4.CreateTranslation(poleX, 0, 0), Wood)
-            .Rod(new Vector3(poleX, barY, 0), new Vector3(0.5f, barY, 0), 0.03f, Wood)
-            .Cone(new Vector3(poleX, 0.5f, 0), new Vector3(poleX, 0.56f, 0), PoleWidth / 2, Iron, slices: 4);
+        pole.Add(Primitives.Cylinder, Matrix4x4.CreateScale(PoleWidth, 0.95f, PoleWidth) * Matrix4x4.CreateTranslation(poleX, -0.025f, 0), Wood)
+            .Rod(new Vector3(poleX, barY, 0), new Vector3(0.48f, barY, 0), 0.03f, Wood)
+            .Cone(new Vector3(poleX, 0.45f, 0), new Vector3(poleX, 0.5f, 0), PoleWidth / 2, Iron, slices: 4);
         // The cloth hangs from its top edge, which is where it swings from.
         var length = dice.Range(0.45f, 0.7f);
         var swallowtail = dice.Value < 0.5f;
@@ -71,10 +71,12 @@ internal static class CampModels
         }
         basket.Cone(new Vector3(0, postTop + 0.12f, 0), new Vector3(0, postTop - 0.02f, 0), 0.5f, Iron, slices: 6)
             .Add(Primitives.Cylinder, Matrix4x4.CreateScale(1f, 0.03f, 1f) * Matrix4x4.CreateTranslation(0, postTop + 0.12f, 0), Iron);
+        // A teardrop: a round belly with a tongue above, and a bright heart that shows through its front.
         var flame = new MeshComposer()
-            .Cone(new Vector3(0, 0, 0), new Vector3(0, 0.36f, 0), 0.42f, FlameEdge, slices: 6)
-            .Cone(new Vector3(0, 0, 0), new Vector3(0, -0.04f, 0), 0.42f, FlameEdge, slices: 6)
-            .Cone(new Vector3(0.02f, 0.01f, 0.02f), new Vector3(0.02f, 0.24f, 0.02f), 0.24f, FlameCore, slices: 5);
+            .Ball(new Vector3(0, 0.03f, 0), new Vector3(0.9f, 0.1f, 0.9f), FlameEdge)
+            .Cone(new Vector3(0, 0.03f, 0), new Vector3(0, 0.22f, 0), 0.45f, FlameEdge, slices: 7)
+            .Ball(new Vector3(0, 0.05f, 0.12f), new Vector3(0.5f, 0.07f, 0.5f), FlameCore)
+            .Cone(new Vector3(0, 0.05f, 0.12f), new Vector3(0, 0.15f, 0.1f), 0.25f, FlameCore, slices: 5);
         return new KindModel(post.Build("torch post"), [KindCollider.Post(0, 0, -0.5f, postTop, TorchPostWidth)])
         {
             Fixed = basket.Build("torch basket"),

@@ -14,7 +14,7 @@ internal static class KindModels
     public static KindModel For(SceneryKind kind, int variant) =>
         Made.GetOrAdd((kind, variant), static key => new Lazy<KindModel>(() => Build(key.Item1, key.Item2))).Value;
 
-    static KindModel Build(SceneryKind kind, int variant) => kind switch
+    internal static KindModel Build(SceneryKind kind, int variant) => kind switch
     {
         SceneryKind.Rock => RockModels.Rock(variant),
         SceneryKind.Boulder => RockModels.Boulder(variant),

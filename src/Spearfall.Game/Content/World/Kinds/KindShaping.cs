@@ -10,7 +10,7 @@ internal static class KindShaping
     /// A copy of <paramref name="mesh"/> whose vertex colours vary by up to <paramref name="variation"/> from
     /// vertex to vertex and darken by <paramref name="footShade"/> toward the bottom of the unit box.
     /// </summary>
-    public static Mesh Weathered(Mesh mesh, int seed, float variation, float footShade = 0.25f)
+    public static Mesh Weathered(Mesh mesh, int seed, float variation, float footShade = 0.2f)
     {
         var positions = mesh.Positions.ToArray();
         var colours = new Color[positions.Length];

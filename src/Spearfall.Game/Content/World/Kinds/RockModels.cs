@@ -12,14 +12,14 @@ internal static class RockModels
     /// <summary>A broken, flat-bottomed chunk with a few big facets.</summary>
     public static KindModel Rock(int seed)
     {
-        var mesh = KindShaping.Weathered(KindShaping.Lump("rock", seed, rings: 4, slices: 6, squareness: 0.5f, roughness: 0.32f, floor: -0.28f), seed, 0.3f);
+        var mesh = KindShaping.Weathered(KindShaping.Lump("rock", seed, rings: 4, slices: 6, squareness: 0.5f, roughness: 0.32f, floor: -0.28f), seed, 0.2f, footShade: 0.15f);
         return new KindModel(mesh, RoundedBox(mesh));
     }
 
     /// <summary>A smooth, nearly round stone resting on a flattened foot.</summary>
     public static KindModel Boulder(int seed)
     {
-        var mesh = KindShaping.Weathered(KindShaping.Lump("boulder", seed, rings: 6, slices: 9, squareness: 0.15f, roughness: 0.14f, floor: -0.4f), seed, 0.22f);
+        var mesh = KindShaping.Weathered(KindShaping.Lump("boulder", seed, rings: 6, slices: 9, squareness: 0.15f, roughness: 0.14f, floor: -0.4f), seed, 0.15f, footShade: 0.15f);
         return new KindModel(mesh, RoundedBox(mesh));
     }
 
@@ -47,12 +47,15 @@ internal static class RockModels
             var z = dice.Range(-(1 - depth) / 2, (1 - depth) / 2);
             var min = new Vector3(x - width / 2, bottom, z - depth / 2);
             var max = new Vector3(x + width / 2, bottom + height, z + depth / 2);
-            var shade = i % 2 == 0 ? 1f : 0.86f;
-            m.Box((min + max) / 2, max - min, Grey(shade * dice.Range(0.92f, 1f)));
-            colliders.Add(KindCollider.Span(min, max));
+            var shade = i % 2 == 0 ? 1f : 0.88f;
+            // A squared-off lump, so the layer's faces are flat where its box collider is and its edges are broken.
+            var slab = KindShaping.Lump("cliff layer", seed * 7 + i, rings: 4, slices: 8, squareness: 0.85f, roughness: 0.08f);
+            m.Add(slab, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2), Grey(shade * dice.Range(0.92f, 1f)));
+            var reach = KindShaping.AxisBox(slab, Vector3.Zero);
+            colliders.Add(KindCollider.Box((min + max) / 2 + reach.Centre * (max - min), reach.Extent * (max - min)));
             bottom += height;
         }
-        return new KindModel(KindShaping.Weathered(m.Build("cliff"), seed, 0.28f, footShade: 0.35f), colliders.ToImmutable());
+        return new KindModel(KindShaping.Weathered(m.Build("cliff"), seed, 0.18f, footShade: 0.2f), colliders.ToImmutable());
     }
 
     /// <summary>Three crossed boxes from the lump's reach along its axes: close to a rounded stone without its corners.</summary>

@@ -53,7 +53,7 @@ internal static class TreeModels
         }
         trunk.Cone(new Vector3(0, -0.5f, 0), new Vector3(0, crownBase + 0.2f, 0), TrunkWidth / 2, Bark, slices: 6)
             .Add(Primitives.Cylinder, Matrix4x4.CreateScale(TrunkWidth, 0.5f + crownBase, TrunkWidth) * Matrix4x4.CreateTranslation(0, (-0.5f + crownBase) / 2, 0), Bark);
-        return new KindModel(KindShaping.Weathered(crown.Build("tree crown"), seed, 0.3f, footShade: 0.4f),
+        return new KindModel(KindShaping.Weathered(crown.Build("tree crown"), seed, 0.3f, footShade: 0.3f),
             [KindCollider.Post(0, 0, -0.5f, crownBase, TrunkWidth)])
         {
             Fixed = KindShaping.Weathered(trunk.Build("tree trunk"), seed, 0.25f),
@@ -80,7 +80,7 @@ internal static class TreeModels
             m.Cone(from, to, TrunkWidth * 0.3f, shade, slices: 4);
             // A twig off the end of each limb.
             var twig = to + new Vector3(MathF.Sin(angle + 0.9f) * 0.1f, 0.1f, MathF.Cos(angle + 0.9f) * 0.1f);
-            m.Cone(Vector3.Lerp(from, to, 0.6f), new Vector3(twig.X, MathF.Min(0.5f, twig.Y), twig.Z), TrunkWidth * 0.15f, shade, slices: 3);
+            m.Cone(Vector3.Lerp(from, to, 0.6f), Vector3.Clamp(twig, new Vector3(-0.48f), new Vector3(0.48f)), TrunkWidth * 0.15f, shade, slices: 3);
         }
         return new KindModel(KindShaping.Weathered(m.Build("dead tree"), seed, 0.25f), [KindCollider.Post(0, 0, -0.5f, top, TrunkWidth)]);
     }
@@ -102,7 +102,7 @@ internal static class TreeModels
         var built = m.Build("bush");
         var positions = built.Positions.ToArray();
         KindShaping.Fill(positions);
-        var mesh = KindShaping.Weathered(KindShaping.WithFaceNormals("bush", positions, built.Indices.ToArray()), seed, 0.3f, footShade: 0.45f);
+        var mesh = KindShaping.Weathered(KindShaping.WithFaceNormals("bush", positions, built.Indices.ToArray()), seed, 0.3f, footShade: 0.3f);
         return new KindModel(mesh, RockModels.RoundedBox(mesh, corner: 0.75f));
     }
 }

@@ -56,7 +56,7 @@ internal static class WalkwayModels
             m.Box(rail.Centre, rail.Extent, RockModels.Grey(0.95f));
             colliders.Add(rail);
         }
-        return new KindModel(KindShaping.Weathered(m.Build("bridge"), seed, 0.2f, footShade: 0.3f), colliders.ToImmutable());
+        return new KindModel(KindShaping.Weathered(m.Build("bridge"), seed, 0.2f, footShade: 0.2f), colliders.ToImmutable());
     }
 
     /// <summary>Four to seven solid steps rising from the -z end to the +z end, each with a lighter tread; every step takes spears.</summary>
@@ -76,6 +76,6 @@ internal static class WalkwayModels
                 .Box(new Vector3(0, max.Y - tread / 2, (min.Z + max.Z) / 2), new Vector3(1f, tread, max.Z - min.Z), RockModels.Grey(dice.Range(0.95f, 1f)));
             colliders.Add(KindCollider.Span(min, max));
         }
-        return new KindModel(KindShaping.Weathered(m.Build("stairs"), seed, 0.2f, footShade: 0.3f), colliders.ToImmutable());
+        return new KindModel(KindShaping.Weathered(m.Build("stairs"), seed, 0.2f, footShade: 0.2f), colliders.ToImmutable());
     }
 }

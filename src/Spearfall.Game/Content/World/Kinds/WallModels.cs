@@ -10,14 +10,14 @@ namespace Spearfall.Game.Content.World.Kinds;
 internal static class WallModels
 {
     /// <summary>
-    /// Seven to ten logs side by side, each as thick as the piece is deep across z and as wide as its share
+    /// Seven, nine or eleven logs side by side (one in the middle), each as thick as the piece is deep across z and as wide as its share
     /// of the length, sharpened to points of uneven height. The logs take spears up to where the lowest point begins.
     /// </summary>
     public static KindModel Palisade(int seed)
     {
         var dice = new GameRandom(seed);
         var m = new MeshComposer();
-        var logs = dice.Range(7, 11);
+        var logs = dice.Range(3, 6) * 2 + 1;
         var width = 1f / logs;
         var lowest = 1f;
         for (var i = 0; i < logs; i++)
@@ -60,6 +60,6 @@ internal static class WallModels
             m.Box((min + max) / 2, max - min, RockModels.Grey(1f));
             colliders.Add(KindCollider.Span(min, max));
         }
-        return new KindModel(KindShaping.Weathered(m.Build("fence"), seed, 0.25f, footShade: 0.3f), colliders.ToImmutable());
+        return new KindModel(KindShaping.Weathered(m.Build("fence"), seed, 0.25f, footShade: 0.2f), colliders.ToImmutable());
     }
 }
