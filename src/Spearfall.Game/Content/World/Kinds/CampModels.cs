@@ -15,6 +15,7 @@ internal static class CampModels
     static readonly Color Iron = new(62, 60, 64);
     static readonly Color FlameCore = new(255, 236, 140);
     static readonly Color FlameEdge = new(255, 120, 30);
+    static readonly Color FlameTip = new(230, 60, 20);
 
     /// <summary>A pole at the left with a crossbar; a cloth of the piece's colour hangs from it and sways. The pole takes spears; the cloth lets them through.</summary>
     public static KindModel Banner(int seed)
@@ -53,6 +54,24 @@ internal static class CampModels
         };
     }
 
+    /// <summary>An unlit flame shows no shading, so its colour runs from a pale heart at the foot to red at the tip.</summary>
+    static Mesh Glowing(Mesh flame)
+    {
+        var (min, max) = flame.Bounds;
+        var colours = flame.Colors.ToArray();
+        var positions = flame.Positions;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var t = (positions[i].Y - min.Y) / (max.Y - min.Y);
+            var foot = colours[i].G > FlameEdge.G ? FlameCore : Mix(FlameCore, FlameEdge, 0.5f);
+            colours[i] = Mix(foot, FlameTip, t * t);
+        }
+        return new Mesh(flame.Name, positions.ToArray(), flame.Normals.ToArray(), flame.Indices.ToArray(), colours);
+    }
+
+    static Color Mix(Color a, Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
+
     /// <summary>A post of the piece's colour with an iron basket on top holding a flame that flickers. The post takes spears.</summary>
     public static KindModel Torch(int seed)
     {
@@ -73,14 +92,14 @@ internal static class CampModels
             .Add(Primitives.Cylinder, Matrix4x4.CreateScale(1f, 0.03f, 1f) * Matrix4x4.CreateTranslation(0, postTop + 0.12f, 0), Iron);
         // A teardrop: a round belly with a tongue above, and a bright heart that shows through its front.
         var flame = new MeshComposer()
-            .Ball(new Vector3(0, 0.03f, 0), new Vector3(0.9f, 0.1f, 0.9f), FlameEdge)
-            .Cone(new Vector3(0, 0.03f, 0), new Vector3(0, 0.22f, 0), 0.45f, FlameEdge, slices: 7)
+            .Ball(new Vector3(0, 0.04f, 0), new Vector3(1f, 0.13f, 1f), FlameEdge)
+            .Cone(new Vector3(0, 0.04f, 0), new Vector3(0, 0.22f, 0), 0.5f, FlameEdge, slices: 7)
             .Ball(new Vector3(0, 0.05f, 0.12f), new Vector3(0.5f, 0.07f, 0.5f), FlameCore)
             .Cone(new Vector3(0, 0.05f, 0.12f), new Vector3(0, 0.15f, 0.1f), 0.25f, FlameCore, slices: 5);
         return new KindModel(post.Build("torch post"), [KindCollider.Post(0, 0, -0.5f, postTop, TorchPostWidth)])
         {
             Fixed = basket.Build("torch basket"),
-            Flame = flame.Build("torch flame"),
+            Flame = Glowing(flame.Build("torch flame")),
             FlameAt = new Vector3(0, postTop + 0.13f, 0),
         };
     }
