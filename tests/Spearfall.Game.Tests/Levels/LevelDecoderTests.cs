@@ -39,8 +39,8 @@ public sealed class LevelDecoderTests
         Assert.Equal(new BoxData(new Vector3(5, 3, 41), new Vector3(2, 2, 2), new Vector3(0, 45, 0)), level.LevelEnd);
         Assert.Equal(
             [
-                new SceneryData(SceneryShape.Box, new PoseData(new Vector3(0, -0.5f, 20), Vector3.Zero), new Vector3(20, 1, 50), new Color(0x6B, 0x8E, 0x3D)),
-                new SceneryData(SceneryShape.Cylinder, new PoseData(new Vector3(4, 1, 8), new Vector3(0, 0, 90)), new Vector3(1, 2, 3), new Color(0xA0, 0xB0, 0xC0)),
+                new SceneryData(SceneryKind.Box, new PoseData(new Vector3(0, -0.5f, 20), Vector3.Zero), new Vector3(20, 1, 50), new Color(0x6B, 0x8E, 0x3D)),
+                new SceneryData(SceneryKind.Cylinder, new PoseData(new Vector3(4, 1, 8), new Vector3(0, 0, 90)), new Vector3(1, 2, 3), new Color(0xA0, 0xB0, 0xC0)),
             ],
             level.Scenery);
     }

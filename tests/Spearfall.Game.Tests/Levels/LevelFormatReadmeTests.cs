@@ -20,6 +20,14 @@ public sealed class LevelFormatReadmeTests
         Assert.Equal(2, level.EnemyCount);
     }
 
+    [Fact]
+    public void Readme_DescribesEverySceneryKind()
+    {
+        var readme = File.ReadAllText(FindReadme());
+        var missing = SceneryKinds.Names.Where(n => !n.Kind.IsPrimitive() && !readme.Contains($"| `{n.Name}` |", StringComparison.Ordinal)).Select(n => n.Name).ToArray();
+        Assert.True(missing.Length == 0, $"the README's table of kinds lacks: {string.Join(", ", missing)}");
+    }
+
     static string FindReadme()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

@@ -19,11 +19,11 @@ static class SceneryGeometry
         float? best = null;
         foreach (var piece in level.Scenery)
         {
-            if (piece.Shape == SceneryShape.Sphere || piece.Pose.EulerAngles.X != 0f || piece.Pose.EulerAngles.Z != 0f)
+            if (piece.Kind == SceneryKind.Sphere || piece.Pose.EulerAngles.X != 0f || piece.Pose.EulerAngles.Z != 0f)
                 continue;
             var local = ToLocal(piece, point);
             var half = piece.Size / 2f;
-            var overFootprint = piece.Shape == SceneryShape.Box
+            var overFootprint = piece.Kind == SceneryKind.Box
                 ? MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z
                 : Square(local.X / half.X) + Square(local.Z / half.Z) <= 1f;
             var top = piece.Pose.Position.Y + half.Y;

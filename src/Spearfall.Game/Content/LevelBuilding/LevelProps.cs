@@ -1,5 +1,6 @@
 using Spearfall.Game.Feedback;
 using System.Numerics;
+using Spearfall.Game.Content.World.Kinds;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Game.Spears;
@@ -22,20 +23,26 @@ internal static class LevelProps
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
     public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects)
     {
-        var obj = scene.CreateObject(piece.Shape.ToString(), parent);
+        if (!piece.Kind.IsPrimitive())
+        {
+            var made = KindPieces.Build(scene, piece, parent, effects);
+            if (piece.Appear is { } entrance) Appear(made, entrance);
+            return;
+        }
+        var obj = scene.CreateObject(piece.Kind.ToString(), parent);
         obj.Layer = GameLayers.Ground;
         obj.Transform.Position = piece.Pose.Position;
         obj.Transform.EulerAngles = piece.Pose.EulerAngles;
         obj.Transform.LocalScale = piece.Size;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Material = new Material(piece.Color) { Flat = true };
-        switch (piece.Shape)
+        switch (piece.Kind)
         {
-            case SceneryShape.Sphere:
+            case SceneryKind.Sphere:
                 renderer.Mesh = Primitives.Sphere;
                 obj.AddComponent<SphereCollider>().Radius = 0.5f;
                 break;
-            case SceneryShape.Cylinder:
+            case SceneryKind.Cylinder:
                 renderer.Mesh = Primitives.Cylinder;
                 obj.AddComponent<BoxCollider>().Size = Vector3.One;
                 break;
@@ -45,11 +52,11 @@ internal static class LevelProps
                 break;
         }
         obj.AddComponent<StickToGround>().Effects = effects;
-        if (piece.Appear is { } appear) Appear(obj, piece, appear);
+        if (piece.Appear is { } appear) Appear(obj, appear);
     }
 
     /// <summary>A piece's entrance when the level appears: a slide from an offset, or a pop from nothing.</summary>
-    static void Appear(SceneObject obj, SceneryData piece, AppearData appear)
+    static void Appear(SceneObject obj, AppearData appear)
     {
         if (appear.From is { } from)
         {
@@ -65,7 +72,7 @@ internal static class LevelProps
         }
         var pop = obj.AddComponent<AssignScaleOnStart>();
         pop.ObjToScale = obj.Transform;
-        pop.ScaleEnd = piece.Size;
+        pop.ScaleEnd = obj.Transform.LocalScale;
         pop.speed = appear.Speed;
         pop.Delay = appear.Delay;
         pop.SpeedType = Ease.OutBack;

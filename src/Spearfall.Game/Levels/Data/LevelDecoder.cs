@@ -28,9 +28,6 @@ internal static class LevelDecoder
     static readonly ImmutableArray<(string, PropKind)> PropKinds =
         [("crate", PropKind.Crate), ("barrel", PropKind.Barrel), ("explosiveBarrel", PropKind.ExplosiveBarrel)];
 
-    static readonly ImmutableArray<(string, SceneryShape)> Shapes =
-        [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
-
     /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>
     /// <exception cref="LevelFileException">The text is too long or not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
     public static LevelData Decode(string text, string fileName)
@@ -139,15 +136,43 @@ internal static class LevelDecoder
 
     static SceneryData Scenery(LevelJsonValue value)
     {
-        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color", "appear");
+        var fields = value.Fields("kind", "shape", "variant", "position", "eulerAngles", "size", "color", "appear");
+        var kind = SceneryKindOf(value, fields);
         return new SceneryData(
-            fields.Required("shape").AsName("shape", Shapes),
+            kind,
             Pose(fields),
             fields.Required("size").AsSize(),
             fields.Required("color").AsColor())
         {
+            Variant = Variant(fields.Optional("variant"), kind),
             Appear = fields.Optional("appear") is { } appear ? Appear(appear) : null,
         };
+    }
+
+    /// <summary>The piece's <c>kind</c>, or its <c>shape</c> as files written before the made kinds name it; exactly one of the two.</summary>
+    static SceneryKind SceneryKindOf(LevelJsonValue value, LevelJsonObject fields)
+    {
+        var kind = fields.Optional("kind");
+        var shape = fields.Optional("shape");
+        if (kind is { } both && shape is not null)
+            throw both.Error("give either kind or shape, not both (shape is the older name for kind's box, cylinder and sphere)");
+        if (kind is { } named)
+            return named.AsName("scenery kind", SceneryKinds.Names);
+        if (shape is { } primitive)
+            return primitive.AsName("shape", SceneryKinds.Shapes);
+        throw new LevelFileException(value.FileName, value.FieldPath("kind"), "missing required field (or the older shape)");
+    }
+
+    static int Variant(LevelJsonValue? field, SceneryKind kind)
+    {
+        if (field is not { } value)
+            return 0;
+        var variant = value.AsInt();
+        if (kind.IsPrimitive())
+            throw value.Error($"a {SceneryKinds.NameOf(kind)} has no variants; only the made kinds (rock, tree, ...) take one");
+        if (variant < 0 || variant > SceneryData.MaxVariant)
+            throw value.Error($"must be 0 to {SceneryData.MaxVariant}, got {variant}");
+        return variant;
     }
 
     static AppearData Appear(LevelJsonValue value)

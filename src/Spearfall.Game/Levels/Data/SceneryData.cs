@@ -3,6 +3,7 @@ using Spearfall.Platform.Rendering;
 
 namespace Spearfall.Game.Levels.Data;
 
+/// <summary>The primitive of a trap's part or body.</summary>
 internal enum SceneryShape
 {
     Box,
@@ -12,11 +13,17 @@ internal enum SceneryShape
 
 /// <summary>
 /// A piece of static ground: characters stand on it and spears land on it. <paramref name="Size"/> is the
-/// scale of the unit primitive (a 1x1x1 box, a cylinder and a sphere of diameter 1 and height 1), so it is
-/// the piece's extent along its own x, y and z.
+/// piece's extent along its own x, y and z, centred on its position: for a primitive the scale of the unit
+/// shape (a 1x1x1 box, a cylinder and a sphere of diameter 1 and height 1), for a made kind the box its
+/// model fills.
 /// </summary>
-internal sealed record SceneryData(SceneryShape Shape, PoseData Pose, Vector3 Size, Color Color)
+internal sealed record SceneryData(SceneryKind Kind, PoseData Pose, Vector3 Size, Color Color)
 {
+    public const int MaxVariant = 99;
+
+    /// <summary>The seed of a made kind's look: the same variant gives the same model. Always 0 for a primitive.</summary>
+    public int Variant { get; init; }
+
     /// <summary>How the piece comes into view when the level appears, if it does anything special.</summary>
     public AppearData? Appear { get; init; }
 }

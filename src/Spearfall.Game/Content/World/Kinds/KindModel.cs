@@ -1,0 +1,25 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Game.Content.World.Kinds;
+
+/// <summary>
+/// The look and the colliders of one variant of a made kind, in the unit box the piece's size stretches.
+/// <see cref="Tinted"/> carries shades of grey that the piece's colour multiplies; <see cref="Fixed"/>
+/// carries its own colours (a tree's bark under a crown of the piece's colour). Built once and shared.
+/// </summary>
+internal sealed record KindModel(Mesh Tinted, ImmutableArray<KindCollider> Colliders)
+{
+    public Mesh? Fixed { get; init; }
+
+    /// <summary>A flame drawn unlit at <see cref="FlameAt"/>, flickering.</summary>
+    public Mesh? Flame { get; init; }
+
+    public Vector3 FlameAt { get; init; }
+
+    /// <summary>A cloth of the piece's colour hanging from <see cref="ClothAt"/>, swaying.</summary>
+    public Mesh? Cloth { get; init; }
+
+    public Vector3 ClothAt { get; init; }
+}

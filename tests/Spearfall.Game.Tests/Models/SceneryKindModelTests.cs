@@ -1,0 +1,75 @@
+using System.Numerics;
+using Spearfall.Game.Content.World.Kinds;
+using Spearfall.Game.Levels.Data;
+using Spearfall.Platform.Rendering;
+
+namespace Spearfall.Game.Tests.Models;
+
+/// <summary>The made kinds' models: one per variant, shared, filling the piece's box.</summary>
+public sealed class SceneryKindModelTests
+{
+    public static TheoryData<string> MadeKinds()
+    {
+        var cases = new TheoryData<string>();
+        foreach (var (name, kind) in SceneryKinds.Names)
+        {
+            if (!kind.IsPrimitive()) cases.Add(name);
+        }
+        return cases;
+    }
+
+    static SceneryKind Named(string name) => SceneryKinds.Names.Single(n => n.Name == name).Kind;
+
+    [Theory]
+    [MemberData(nameof(MadeKinds))]
+    public void Model_IsSharedPerVariant_AndTwoVariantsDiffer(string name)
+    {
+        var kind = Named(name);
+        var first = KindModels.For(kind, 3);
+        Assert.Same(first, KindModels.For(kind, 3));
+        Assert.Equal(Outline(first), Outline(KindModels.Build(kind, 3)));
+        Assert.NotEqual(Outline(first), Outline(KindModels.For(kind, 4)));
+    }
+
+    [Theory]
+    [MemberData(nameof(MadeKinds))]
+    public void Model_StaysInsideThePiecesBox_AndSoDoItsColliders(string name)
+    {
+        var kind = Named(name);
+        const float slack = 0.03f;
+        foreach (var variant in (ReadOnlySpan<int>)[0, 1, 2])
+        {
+            var model = KindModels.For(kind, variant);
+            foreach (var (mesh, at) in Parts(model))
+            {
+                var (min, max) = mesh.Bounds;
+                Assert.True(Inside(min + at, slack) && Inside(max + at, slack), $"{kind} {variant}: {mesh.Name} spans {min + at} to {max + at}");
+            }
+            Assert.NotEmpty(model.Colliders);
+            foreach (var c in model.Colliders)
+            {
+                var half = c.Shape == KindColliderShape.Slope ? Vector3.Zero : c.Extent / 2;
+                Assert.True(Inside(c.Centre - half, slack) && Inside(c.Centre + half, slack) && Inside(c.To, slack), $"{kind} {variant}: collider {c} leaves the box");
+            }
+        }
+    }
+
+    static IEnumerable<(Mesh, Vector3)> Parts(KindModel model)
+    {
+        yield return (model.Tinted, Vector3.Zero);
+        if (model.Fixed is { } parts) yield return (parts, Vector3.Zero);
+        // A flame may lick above the box; its foot sits inside.
+        if (model.Flame != null) yield return (Point(model.FlameAt), Vector3.Zero);
+        if (model.Cloth is { } cloth) yield return (cloth, model.ClothAt);
+    }
+
+    static Mesh Point(Vector3 p) => new("point", [p, p, p], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
+
+    static bool Inside(Vector3 p, float slack) =>
+        MathF.Abs(p.X) <= 0.5f + slack && MathF.Abs(p.Y) <= 0.5f + slack && MathF.Abs(p.Z) <= 0.5f + slack;
+
+    /// <summary>Every point and shade of every part: what a player could tell apart.</summary>
+    static string Outline(KindModel model) => string.Join("|", Parts(model).Select(part =>
+        string.Join(";", part.Item1.Positions.ToArray().Select(p => (p + part.Item2).ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)))
+        + string.Join(",", part.Item1.Colors.ToArray().Select(c => $"{c.R}.{c.G}.{c.B}"))));
+}
