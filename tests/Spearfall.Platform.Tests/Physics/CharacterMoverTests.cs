@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Platform.Physics;
+using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Physics;
 
@@ -47,7 +48,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void Mover_StopsAtAnotherMover_AndReportsTheSideItMet()
+    public void GroundedMover_StopsAtAnotherMover_AndReportsTheSideItMet()
     {
         using var f = new PhysicsFixture();
         f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -56,6 +57,7 @@ public class CharacterMoverTests
         var mover = obj.GetComponent<CharacterMover>()!;
         f.Steps(1);
 
+        // Standing on the ground, which it touches all the way: that must not hide the other mover.
         for (var i = 0; i < 30; i++) mover.Move(new Vector3(0, 0, 0.1f));
 
         Assert.InRange(obj.Transform.Position.Z, 2 - 2 * standing.Radius - 0.01f, 2 - 2 * standing.Radius);
