@@ -55,7 +55,7 @@ internal sealed partial class EnemySpearThrower : PlayerController
                 Transform.EulerAngles = new Vector3(0, euler.Y, euler.Z);
                 return;
             }
-            CC?.Move(Transform.Forward * Engine.Time.Delta * MovementInfo.CurrentSpeed);
+            WalkStep(Transform.Forward * Engine.Time.Delta * MovementInfo.CurrentSpeed);
             Transform.LookAt(Direction.Position, Vector3.UnitY);
         }
         PlayerControllerUpdate();

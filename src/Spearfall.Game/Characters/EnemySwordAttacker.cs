@@ -57,8 +57,8 @@ internal sealed class EnemySwordAttacker : PlayerController
                     animator.ApplyRootMotion = true;
                 }
             }
-            // The frame that brings it within reach still takes its step.
-            CC?.Move(Transform.Forward * Engine.Time.Delta * MovementInfo.CurrentSpeed);
+            // The frame that brings it within reach still takes its step, but no step round anyone.
+            WalkStep(Transform.Forward * Engine.Time.Delta * MovementInfo.CurrentSpeed, goRound: !dontmove);
             Transform.LookAt(Direction.Position, Vector3.UnitY);
         }
         PlayerControllerUpdate();

@@ -13,12 +13,13 @@ internal static class GameLayers
     public const int EnemyBody = 9;
     /// <summary>The bones (hit zones) of the player's character.</summary>
     public const int PlayerBody = 10;
-    /// <summary>Character movers: they touch only the ground.</summary>
+    /// <summary>Character movers: they stand on the ground and stop at one another and at the vehicle.</summary>
     public const int Mover = 11;
     /// <summary>Spears' solid colliders: they land on the ground and on props, and pass through bodies.</summary>
     public const int Spear = 12;
-    /// <summary>The vehicle and trigger volumes such as the level end.</summary>
+    /// <summary>The vehicle's keep-out, which only movers meet.</summary>
     public const int Vehicle = 13;
+    /// <summary>Trigger volumes such as the level end.</summary>
     public const int Trigger = 14;
     /// <summary>Props a click can aim at (crates, barrels, the trap).</summary>
     public const int Props = 15;

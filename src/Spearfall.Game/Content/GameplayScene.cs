@@ -129,12 +129,14 @@ internal static class GameplayScene
     static DirectionalLight SetUpWorld(Scene scene)
     {
         var physics = scene.Engine.Physics;
-        // Movers only stand on the ground and walk into trigger volumes. A spear's solid collider lands on
-        // the ground and on props and passes through everything else; its trigger meets bodies, ground and
-        // props, so hit zones feel it. Spears never meet spears, movers, the vehicle or the level end.
+        // Movers stand on the ground, walk into trigger volumes and stop at one another and at the vehicle's
+        // keep-out, which meets nothing else. A spear's solid collider lands on the ground and on props and
+        // passes through everything else; its trigger meets bodies, ground and props, so hit zones feel it.
+        // Spears never meet spears, movers, the vehicle or the level end.
         for (var layer = 0; layer < 32; layer++)
         {
-            physics.SetLayersCollide(GameLayers.Mover, layer, layer is GameLayers.Ground or GameLayers.Trigger);
+            physics.SetLayersCollide(GameLayers.Vehicle, layer, layer is GameLayers.Mover);
+            physics.SetLayersCollide(GameLayers.Mover, layer, layer is GameLayers.Ground or GameLayers.Trigger or GameLayers.Mover or GameLayers.Vehicle);
             physics.SetLayersCollide(GameLayers.Spear, layer, layer is GameLayers.Ground or GameLayers.Props);
             physics.SetLayersCollide(GameLayers.SpearTrigger, layer, layer is GameLayers.Ground or GameLayers.Props or GameLayers.EnemyBody or GameLayers.PlayerBody);
         }

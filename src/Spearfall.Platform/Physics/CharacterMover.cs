@@ -58,6 +58,12 @@ public sealed class CharacterMover : Collider
 
     public MoverContacts LastContacts { get; private set; }
 
+    /// <summary>
+    /// The normal (facing the mover) of the last wall the last move met at its sides, or zero when it met
+    /// none: which way a blocked walker may turn to go around.
+    /// </summary>
+    public Vector3 LastSideNormal { get; private set; }
+
     internal override RigidBodyShape CreateShape(Vector3 scale, out Quaternion localTurn, out float thickness)
     {
         localTurn = Quaternion.Identity;
@@ -74,6 +80,7 @@ public sealed class CharacterMover : Collider
         if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
             throw new ArgumentException("A displacement must be finite.", nameof(displacement));
         var contacts = MoverContacts.None;
+        var sideNormal = Vector3.Zero;
         var physics = Engine.Physics;
         physics.Resolve();
         var position = Transform.Position;
@@ -97,25 +104,29 @@ public sealed class CharacterMover : Collider
                 // Already touching: step out along the contact before going on.
                 if (!physics.Separation(this, capsule, rotation, centre, out normal, out var depth)) { position += remaining; break; }
                 position += normal * (depth + SkinWidth);
-                contacts |= Classify(normal);
+                contacts |= Classify(normal, ref sideNormal);
                 remaining -= normal * MathF.Min(0, Vector3.Dot(remaining, normal));
                 continue;
             }
             var travel = MathF.Max(0, time - SkinWidth);
             position += direction * travel;
-            contacts |= Classify(normal);
+            contacts |= Classify(normal, ref sideNormal);
             remaining = (distance - travel) * direction;
             remaining -= normal * Vector3.Dot(remaining, normal);
         }
 
         Transform.Position = position;
         LastContacts = contacts;
+        LastSideNormal = sideNormal;
         IsGrounded = (contacts & MoverContacts.Below) != 0;
         return contacts;
     }
 
-    static MoverContacts Classify(Vector3 normal) =>
-        normal.Y > GroundNormalY ? MoverContacts.Below
-        : normal.Y < -GroundNormalY ? MoverContacts.Above
-        : MoverContacts.Sides;
+    static MoverContacts Classify(Vector3 normal, ref Vector3 sideNormal)
+    {
+        if (normal.Y > GroundNormalY) return MoverContacts.Below;
+        if (normal.Y < -GroundNormalY) return MoverContacts.Above;
+        sideNormal = normal;
+        return MoverContacts.Sides;
+    }
 }

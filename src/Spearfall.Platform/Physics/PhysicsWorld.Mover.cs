@@ -9,15 +9,28 @@ public sealed partial class PhysicsWorld
 {
     CharacterMover? movingMover;
     DynamicTree.SweepCastFilterPre? moverFilter;
+    DynamicTree.SweepCastFilterPost? moverHitFilter;
+    SupportPrimitives.Capsule sweptCapsule;
+    JQuaternion sweptRotation;
+    JVector sweptCentre;
 
-    /// <summary>The first solid collider the capsule meets along <paramref name="direction"/>; the normal faces the mover.</summary>
+    /// <summary>
+    /// The first solid collider the capsule meets along <paramref name="direction"/>; the normal faces the mover.
+    /// What the capsule only touches at the start (the ground under its feet, a wall it stopped at) does
+    /// not count: it would hide everything farther along. What it sinks into deeper than the skin does,
+    /// at time 0.
+    /// </summary>
     internal bool SweepMover(CharacterMover mover, in SupportPrimitives.Capsule capsule, Quaternion rotation, Vector3 centre,
         Vector3 direction, float distance, out float time, out Vector3 normal)
     {
         movingMover = mover;
         moverFilter ??= AcceptsForMover;
-        var found = world.DynamicTree.SweepCast(capsule, rotation.ToJitter(), centre.ToJitter(), direction.ToJitter(), distance,
-            moverFilter, null, out _, out _, out _, out var n, out time);
+        moverHitFilter ??= AcceptsMoverHit;
+        sweptCapsule = capsule;
+        sweptRotation = rotation.ToJitter();
+        sweptCentre = centre.ToJitter();
+        var found = world.DynamicTree.SweepCast(capsule, sweptRotation, sweptCentre, direction.ToJitter(), distance,
+            moverFilter, moverHitFilter, out _, out _, out _, out var n, out time);
         movingMover = null;
         // Jitter's sweep normal points from the moving shape into what it hit.
         normal = found ? -n.ToNumerics() : Vector3.Zero;
@@ -57,6 +70,16 @@ public sealed partial class PhysicsWorld
         if (normal.LengthSquared() < 1e-12f) return false;
         normal = Vector3.Normalize(normal);
         return true;
+    }
+
+    bool AcceptsMoverHit(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f) return true;
+        if (result.Entity is not IColliderShape cs || cs.Collider.Shape is not { } shape) return false;
+        var body = shape.RigidBody;
+        return NarrowPhase.MprEpa(sweptCapsule, shape, sweptRotation, body.Orientation, sweptCentre, body.Position,
+                   out _, out _, out _, out var penetration)
+               && penetration > CharacterMover.SkinWidth;
     }
 
     bool AcceptsForMover(IDynamicTreeProxy proxy)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Platform.Physics;
+using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Physics;
 
@@ -44,6 +45,27 @@ public class CharacterMoverTests
         Assert.Equal(0f, p.Y, 3);
         Assert.Equal(MoverContacts.Sides, contacts);
         Assert.False(mover.IsGrounded);
+    }
+
+    [Fact]
+    public void GroundedMover_StopsAtAnotherMover_AndReportsTheSideItMet()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var standing = f.Mover("Standing", new Vector3(0, 0, 2)).GetComponent<CharacterMover>()!;
+        var obj = f.Mover("Walker", Vector3.Zero);
+        var mover = obj.GetComponent<CharacterMover>()!;
+        f.Steps(1);
+
+        // Standing on the ground, which it touches all the way: that must not hide the other mover.
+        for (var i = 0; i < 30; i++) mover.Move(new Vector3(0, 0, 0.1f));
+
+        Assert.InRange(obj.Transform.Position.Z, 2 - 2 * standing.Radius - 0.01f, 2 - 2 * standing.Radius);
+        Assert.Equal(MoverContacts.Sides, mover.LastContacts);
+        VectorAssert.Near(new Vector3(0, 0, -1), mover.LastSideNormal, 1e-3f);
+
+        mover.Move(new Vector3(-0.1f, 0, 0));
+        Assert.Equal(Vector3.Zero, mover.LastSideNormal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Looks;
+using Spearfall.Platform.Physics;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 
@@ -9,12 +10,18 @@ namespace Spearfall.Game.Content.Models;
 /// The floating war chariot the player rides: a plank deck whose top is at the origin, where the
 /// player stands, a tall bronze-rimmed breastwork in front (its rim shows along the bottom of the
 /// first-person view), side rails, pennants at the back and glowing hover stones underneath.
-/// Meshes only: it jumps from stop to stop and never touches anything.
+/// It jumps from stop to stop and touches nothing but walking characters, which stop at its keep-out.
 /// </summary>
 internal static class VehicleModels
 {
     public const float Width = 2.4f;
     public const float Length = 2.6f;
+
+    /// <summary>
+    /// How far around the rider walkers keep off the deck: most of the deck, yet close enough that a sword
+    /// fighter stopped at its edge (a little under this plus his own radius) is still within his reach.
+    /// </summary>
+    public const float KeepOutRadius = 1.2f;
 
     static readonly Color Plank = new(150, 98, 56);
     static readonly Color DarkWood = new(92, 58, 34);
@@ -40,6 +47,12 @@ internal static class VehicleModels
         var stoneRenderer = stones.AddComponent<MeshRenderer>();
         stoneRenderer.Mesh = HoverStones();
         stoneRenderer.Material = new Material(Color.White) { Flat = true, Unlit = true };
+
+        // A static collider (no body): the vehicle is moved by its transform, and nothing may push it. A
+        // ball round the deck's centre, so it stays where it is when the vehicle tilts to look at someone.
+        var keepOut = scene.CreateObject("KeepOut", vehicle.Transform);
+        keepOut.Layer = GameLayers.Vehicle;
+        keepOut.AddComponent<SphereCollider>().Radius = KeepOutRadius;
         return vehicle;
     }
 
