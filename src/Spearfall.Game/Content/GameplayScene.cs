@@ -152,9 +152,7 @@ internal static class GameplayScene
         var obj = scene.CreateObject("Main Camera");
         obj.Transform.Position = new Vector3(0, 5, -10);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.NearClip = 0.05f;
-        camera.FarClip = 400f;
+        camera.Lens = GameplayLens.Lens;
         // A shorter glide than the rig's own default: with the camera at the rider's eye, a longer lag
         // leaves it behind the chariot's breastwork in the middle of a jump.
         obj.AddComponent<CameraController>().smoothTime = 0.12f;

@@ -39,7 +39,7 @@ internal sealed class PathInfo : Component
                 Path[s].ListOfEnemies.Add(enemy);
                 enemy.SceneObject.SetActive(true);
                 if (thirdPerson && enemy.FirstPersonCameraTarget is { } look)
-                    look.LocalPosition = look.LocalPosition with { Y = -3f };
+                    look.LocalPosition = look.LocalPosition with { Y = LookTargets.ThirdPersonHeight };
                 enemy.Direction = Path[s].TargetEnemiesDirection[k];
             }
         }

@@ -3,6 +3,7 @@ using Spearfall.Game.Characters;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
+using Spearfall.Platform.Frame;
 using Spearfall.Platform.Mathematics;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
@@ -79,7 +80,7 @@ internal sealed class PlayerVehicle : Component
         {
             var start = Transform.Position;
             var end = path.CurrentPathTransform().Path_!.Position;
-            var control = Vector3.Lerp(start, end, 0.5f) + new Vector3(0, ArcHeight, 0);
+            var control = ArcControl(start, end);
             arc.Clear();
             arc.Add(start);
             for (var i = 1; i <= ArcSegments; i++) arc.Add(CalculateQuadraticBezierPoint(i / (float)ArcSegments, start, control, end));
@@ -149,6 +150,27 @@ internal sealed class PlayerVehicle : Component
         Engine.Tweens.StopAll(Transform);
         var turn = Engine.Tweens.LookAt(Transform, pos, speed, Vector3.UnitY).WithEase(Ease.Linear);
         if (delay > 0) turn.WithDelay(delay);
+    }
+
+    static Vector3 ArcControl(Vector3 start, Vector3 end) => Vector3.Lerp(start, end, 0.5f) + new Vector3(0, ArcHeight, 0);
+
+    /// <summary>
+    /// Where a jump from <paramref name="start"/> to <paramref name="end"/> comes to rest: the arc walked as the
+    /// ride walks it, every move one physics step long (the ride's first move, made in the frame that sets it
+    /// off, is a frame long, so a real jump may end a fraction of a step from here).
+    /// </summary>
+    internal static Vector3 WhereAJumpEnds(Vector3 start, Vector3 end, float speed)
+    {
+        var control = ArcControl(start, end);
+        var position = start;
+        for (var k = 0; k <= ArcSegments; k++)
+        {
+            var point = k == 0 ? start : CalculateQuadraticBezierPoint(k / (float)ArcSegments, start, control, end);
+            if (Vector3.Distance(position, point) <= ArrivalDistance) continue;
+            do position = Smoothing.MoveTowards(position, point, speed * FrameTime.PhysicsStep);
+            while (Vector3.Distance(position, point) > ArrivalDistance);
+        }
+        return position;
     }
 
     static Vector3 CalculateQuadraticBezierPoint(float t, Vector3 from, Vector3 middle, Vector3 to)

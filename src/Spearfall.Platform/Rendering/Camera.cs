@@ -43,27 +43,20 @@ public sealed class Camera : Component
     public Vector3 ShownUp => Vector3.Transform(Vector3.UnitY, ShownRotation);
     public Vector3 ShownRight => Vector3.Transform(Vector3.UnitX, ShownRotation);
 
-    public Matrix4x4 ViewMatrix
+    /// <summary>The optics as one value; setting it sets the four fields.</summary>
+    public Lens Lens
     {
-        get
-        {
-            var position = ShownPosition;
-            var rotation = ShownRotation;
-            return Matrix4x4.CreateLookAtLeftHanded(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
-        }
+        get => new(FieldOfView, DesignAspect, NearClip, FarClip);
+        set => (FieldOfView, DesignAspect, NearClip, FarClip) = (value.FieldOfView, value.DesignAspect, value.NearClip, value.FarClip);
     }
+
+    public Matrix4x4 ViewMatrix => Lens.ViewMatrix(ShownPosition, ShownRotation);
 
     /// <summary>The vertical field of view in degrees for a picture of this shape.</summary>
-    public float VerticalFieldOfView(float aspect)
-    {
-        if (DesignAspect <= 0 || aspect >= DesignAspect) return FieldOfView;
-        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f) * DesignAspect / aspect;
-        return MathF.Atan(halfHeight) * 360f / MathF.PI;
-    }
+    public float VerticalFieldOfView(float aspect) => Lens.VerticalFieldOfView(aspect);
 
     /// <summary>Projection to clip space with depth 0 at the near plane and 1 at the far plane.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(VerticalFieldOfView(aspect) * MathF.PI / 180f, aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix(float aspect) => Lens.ProjectionMatrix(aspect);
 
     public Matrix4x4 ViewProjection(float aspect) => ViewMatrix * ProjectionMatrix(aspect);
 
@@ -81,15 +74,8 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Engine.Screen.Width, Engine.Screen.Height);
 
     /// <summary>x and y in pixels from the bottom-left corner, z the distance in front of the camera.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection((float)width / height));
-        var depth = Vector3.Transform(world, ViewMatrix).Z;
-        if (MathF.Abs(clip.W) < 1e-8f) return new Vector3(float.NaN, float.NaN, depth);
-        var x = (clip.X / clip.W + 1f) * 0.5f * width;
-        var y = (clip.Y / clip.W + 1f) * 0.5f * height;
-        return new Vector3(x, y, depth);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height) =>
+        Lens.WorldToScreenPoint(world, ViewMatrix, ViewProjection((float)width / height), width, height);
 
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Engine.Screen.Width, Engine.Screen.Height);
 

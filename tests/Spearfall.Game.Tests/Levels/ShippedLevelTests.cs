@@ -22,6 +22,8 @@ public sealed class ShippedLevelTests
         var lines = LevelFolderTests.Lines(output);
         Assert.True(lines.Length >= 3, string.Join("\n", lines));
         Assert.Equal("01-first-throw.json: ok, 2 segments, 1 enemy", lines[0]);
+        // Every enemy of every wave starts in the portrait view of its stop.
+        Assert.True(lines.All(line => !line.Contains(": warning: ")), string.Join("\n", lines.Where(line => line.Contains(": warning: "))));
         Assert.All(lines, line => Assert.Contains(": ok, ", line));
     }
 

@@ -15,8 +15,9 @@ public sealed class TraceSessionTests : IDisposable
     [Fact]
     public void TwoRunsOfOneSeed_WriteTheSameTrace_AndAReplayOfOneWritesItAgain()
     {
-        // The sixth level has spear throwers, shields and a crate: every kind of moment the game has.
-        var run = SessionRun.Options(In("a")) with { Autoplay = true, Runs = 1, TestLevel = 5, Seed = 5 };
+        // The ridge, played a little below the bot's best: its throwers live long enough to throw and hurt,
+        // so every kind of moment the game has is in the trace.
+        var run = SessionRun.Options(In("a")) with { Autoplay = true, Runs = 1, TestLevel = 1, Seed = 5, BotSkill = 0.8f };
         SessionRun.Headless(run with { Trace = In("a.jsonl"), Record = In("run.jsonl") });
         SessionRun.Headless(run with { DataDir = In("b"), Trace = In("b.jsonl") });
         SessionRun.Headless(SessionRun.Options(In("replayed")) with { Replay = In("run.jsonl"), Trace = In("replayed.jsonl") });

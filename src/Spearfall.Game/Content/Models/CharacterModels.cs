@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Characters;
 using Spearfall.Game.Content.Looks;
 using Spearfall.Game.Feedback;
 using Spearfall.Platform.Animation;
@@ -18,19 +19,13 @@ namespace Spearfall.Game.Content.Models;
 internal static class CharacterModels
 {
     public const float MoverRadius = 0.3f;
-    public const float MoverHeight = 1.8f;
-    public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
-
-    /// <summary>
-    /// Where the chariot looks when it turns to a sword fighter: just under his feet, so that when he is at
-    /// arm's length the rider's eye, high over the deck, looks down on his chest and helmet instead of
-    /// tilting up past his head into the sky. From afar the same point tilts the view down only a little.
-    /// </summary>
-    public static readonly Vector3 SwordLookTarget = new(0, -0.3f, 0);
+    public const float MoverHeight = LookTargets.Height;
+    public static readonly Vector3 EyeHeight = LookTargets.EyeHeight;
+    public static readonly Vector3 SwordLookTarget = LookTargets.SwordLookTarget;
 
     /// <summary>The point the chariot turns to when this kind is the nearest enemy: a spear thrower's eyes, a sword fighter's <see cref="SwordLookTarget"/>.</summary>
     public static Vector3 LookTargetFor(CharacterKind kind) =>
-        kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy ? SwordLookTarget : EyeHeight;
+        LookTargets.For(kind is CharacterKind.SwordEnemy or CharacterKind.SwordShieldEnemy);
 
     /// <summary>Past this distance a figure is under a hundred pixels tall and is drawn with its coarse parts.</summary>
     public const float FarDetail = 16f;
