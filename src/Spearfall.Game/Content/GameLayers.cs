@@ -25,6 +25,8 @@ internal static class GameLayers
     public const int Props = 15;
     /// <summary>Spears' triggers: what hit zones and surfaces detect.</summary>
     public const int SpearTrigger = 16;
+    /// <summary>The vehicle's deck as the player's falling body meets it: it catches the body and nothing else.</summary>
+    public const int Deck = 17;
 
     /// <summary>What a click can aim at.</summary>
     public static readonly Platform.Physics.LayerMask Aimable = Platform.Physics.LayerMask.Of(Ground, EnemyBody, Props);

@@ -22,6 +22,7 @@ internal static class VehicleModels
     /// fighter stopped at its edge (a little under this plus his own radius) is still within his reach.
     /// </summary>
     public const float KeepOutRadius = 1.2f;
+    const float DeckThickness = 0.16f;
 
     static readonly Color Plank = new(150, 98, 56);
     static readonly Color DarkWood = new(92, 58, 34);
@@ -53,13 +54,19 @@ internal static class VehicleModels
         var keepOut = scene.CreateObject("KeepOut", vehicle.Transform);
         keepOut.Layer = GameLayers.Vehicle;
         keepOut.AddComponent<SphereCollider>().Radius = KeepOutRadius;
+
+        // The planks as a slab, so the player's body falls onto the deck instead of through it.
+        var deck = scene.CreateObject("Deck", vehicle.Transform);
+        deck.Layer = GameLayers.Deck;
+        deck.Transform.LocalPosition = new Vector3(0, -DeckThickness / 2, 0);
+        deck.AddComponent<BoxCollider>().Size = new Vector3(Width, DeckThickness, Length);
         return vehicle;
     }
 
     static Mesh Hull()
     {
         var m = new MeshComposer();
-        const float halfW = Width / 2, halfL = Length / 2, deck = 0.16f;
+        const float halfW = Width / 2, halfL = Length / 2, deck = DeckThickness;
         // Planks run fore and aft with thin gaps, on two cross beams and a keel.
         const int planks = 7;
         var plankWidth = Width / planks;
