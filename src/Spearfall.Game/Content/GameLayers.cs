@@ -24,6 +24,8 @@ internal static class GameLayers
     public const int Props = 15;
     /// <summary>Spears' triggers: what hit zones and surfaces detect.</summary>
     public const int SpearTrigger = 16;
+    /// <summary>Pieces inside a standing prop (a barrel's hoops): they meet only the ground until the prop breaks.</summary>
+    public const int Enclosed = 17;
 
     /// <summary>What a click can aim at.</summary>
     public static readonly Platform.Physics.LayerMask Aimable = Platform.Physics.LayerMask.Of(Ground, EnemyBody, Props);

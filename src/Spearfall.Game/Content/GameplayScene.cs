@@ -128,9 +128,11 @@ internal static class GameplayScene
         var physics = scene.Engine.Physics;
         // Movers only stand on the ground and walk into trigger volumes. A spear's solid collider lands on
         // the ground and on props and passes through everything else; its trigger meets bodies, ground and
-        // props, so hit zones feel it. Spears never meet spears, movers, the vehicle or the level end.
+        // props, so hit zones feel it. Spears never meet spears, movers, the vehicle or the level end. The
+        // pieces inside a standing prop meet only the ground, so a blast that frees them changes nothing else.
         for (var layer = 0; layer < 32; layer++)
         {
+            physics.SetLayersCollide(GameLayers.Enclosed, layer, layer is GameLayers.Ground);
             physics.SetLayersCollide(GameLayers.Mover, layer, layer is GameLayers.Ground or GameLayers.Trigger);
             physics.SetLayersCollide(GameLayers.Spear, layer, layer is GameLayers.Ground or GameLayers.Props);
             physics.SetLayersCollide(GameLayers.SpearTrigger, layer, layer is GameLayers.Ground or GameLayers.Props or GameLayers.EnemyBody or GameLayers.PlayerBody);
