@@ -151,7 +151,7 @@ internal static class BarrelPieces
             var (a, b) = (Around(k) * LidRadius / scale, Around(k + 1) * LidRadius / scale);
             var top = k / 2 % 2 == 0 ? LidWood : Woods[0];
             m.Triangle(h, a + h, b + h, top);
-            m.Triangle(-h, b - h, a - h, EndGrain);
+            m.Triangle(-h, b - h, a - h, Woods[1]);
             Quad(m, a - h, b - h, b + h, a + h, EndGrain);
         }
         return m.Build("BarrelLid");
