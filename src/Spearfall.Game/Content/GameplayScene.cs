@@ -54,6 +54,8 @@ internal static class GameplayScene
         var settingsService = content.Settings;
         effects.Screen = hud.Screen;
         effects.ReducedMotion = () => settingsService.Current.ReducedMotion;
+        effects.Warning = hud.Warning;
+        hud.Warning.ReducedMotion = effects.ReducedMotion;
         var cameraFeel = camera.SceneObject.AddComponent<CameraFeel>();
         cameraFeel.Camera = camera;
         cameraFeel.Ground = Platform.Physics.LayerMask.Of(GameLayers.Ground);
