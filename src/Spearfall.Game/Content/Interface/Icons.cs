@@ -19,6 +19,7 @@ internal static class Icons
     static readonly Color Binding = new(40, 90, 205);
     static readonly Color CoinEdge = new(120, 60, 0);
     static readonly Vector2 HeartCentre = new(0, -0.08f);
+    static readonly Color WarningRed = new(230, 40, 24);
 
     public static readonly Texture Coin = Paint("coin", 64, CoinAt);
     public static readonly Texture HeartFull = Paint("heart-full", 64, HeartFullAt);
@@ -47,8 +48,6 @@ internal static class Icons
 
     /// <summary>Top to bottom; stretched over the whole screen, the filtering smooths it.</summary>
     public static readonly Texture BootSky = Paint("boot-sky", 4, 64, p => Color.Lerp(Palette.BootBottom, Palette.BootTop, (p.Y + 1) / 2));
-
-    static readonly Color WarningRed = new(230, 40, 24);
 
     /// <summary>A red disc with an upright white "!", and a red point toward <paramref name="facing"/>, outlined dark to read on sky and sand.</summary>
     static Color WarningAt(Vector2 p, Vector2 facing)
