@@ -40,9 +40,17 @@ internal sealed partial class EnemySpearThrower
     bool HasAnimator => AC?.animator is { IsDestroyed: false };
 
     /// <summary>Starts the throw animation; unlike the player, an enemy throws even during its own hit reaction.</summary>
-    public override void ThrowMyWeapon(Vector3 TargetPosition) => Volley.WindUp(this, SpearGrabPosition, TargetPosition);
+    public override void ThrowMyWeapon(Vector3 TargetPosition)
+    {
+        Volley.WindUp(this, SpearGrabPosition, TargetPosition);
+        Effects?.Warning?.WindUp(this);
+    }
 
-    public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition) => ThrowSpear(TargetPosition);
+    public override void ThrowMyWeaponAnimationEvent(Vector3 TargetPosition)
+    {
+        Effects?.Warning?.Released(this);
+        ThrowSpear(TargetPosition);
+    }
 
     public void ThrowSpear(Vector3 TargetPosition)
     {

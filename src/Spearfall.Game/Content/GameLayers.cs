@@ -25,8 +25,10 @@ internal static class GameLayers
     public const int Props = 15;
     /// <summary>Spears' triggers: what hit zones and surfaces detect.</summary>
     public const int SpearTrigger = 16;
+    /// <summary>Pieces inside a standing prop (a barrel's hoops): they meet only the ground until the prop breaks.</summary>
+    public const int Enclosed = 17;
     /// <summary>The vehicle's deck as the player's falling body meets it: it catches the body and nothing else.</summary>
-    public const int Deck = 17;
+    public const int Deck = 18;
 
     /// <summary>What a click can aim at.</summary>
     public static readonly Platform.Physics.LayerMask Aimable = Platform.Physics.LayerMask.Of(Ground, EnemyBody, Props);

@@ -57,6 +57,8 @@ internal static class GameplayScene
         var settingsService = content.Settings;
         effects.Screen = hud.Screen;
         effects.ReducedMotion = () => settingsService.Current.ReducedMotion;
+        effects.Warning = hud.Warning;
+        hud.Warning.ReducedMotion = effects.ReducedMotion;
         var cameraFeel = camera.SceneObject.AddComponent<CameraFeel>();
         cameraFeel.Camera = camera;
         cameraFeel.Ground = Platform.Physics.LayerMask.Of(GameLayers.Ground, GameLayers.Deck);
@@ -132,12 +134,14 @@ internal static class GameplayScene
         // Movers stand on the ground, walk into trigger volumes and stop at one another and at the vehicle's
         // keep-out, which meets nothing else. A spear's solid collider lands on the ground and on props and
         // passes through everything else; its trigger meets bodies, ground and props, so hit zones feel it.
-        // The deck catches the player's body when it falls, and meets nothing else.
-        // Spears never meet spears, movers, the vehicle or the level end.
+        // Spears never meet spears, movers, the vehicle or the level end. The deck catches the player's body
+        // when it falls, and meets nothing else. The pieces inside a standing prop meet only the ground, so
+        // a blast that frees them changes nothing else.
         for (var layer = 0; layer < 32; layer++)
         {
             physics.SetLayersCollide(GameLayers.Vehicle, layer, layer is GameLayers.Mover);
             physics.SetLayersCollide(GameLayers.Deck, layer, layer is GameLayers.PlayerBody);
+            physics.SetLayersCollide(GameLayers.Enclosed, layer, layer is GameLayers.Ground);
             physics.SetLayersCollide(GameLayers.Mover, layer, layer is GameLayers.Ground or GameLayers.Trigger or GameLayers.Mover or GameLayers.Vehicle);
             physics.SetLayersCollide(GameLayers.Spear, layer, layer is GameLayers.Ground or GameLayers.Props);
             physics.SetLayersCollide(GameLayers.SpearTrigger, layer, layer is GameLayers.Ground or GameLayers.Props or GameLayers.EnemyBody or GameLayers.PlayerBody);

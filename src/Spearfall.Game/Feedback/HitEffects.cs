@@ -36,6 +36,8 @@ internal sealed class HitEffects : Component
     /// <summary>The overlays and the shown camera, where hurts, blasts and the death show.</summary>
     public ScreenFeel? Screen;
     public CameraFeel? Camera;
+    /// <summary>Where a thrower about to let go is shown.</summary>
+    public ThrowWarning? Warning;
 
     /// <summary>Whether the player asked for no motion that is only for show; read at every moment, so a change counts at once.</summary>
     public Func<bool>? ReducedMotion;

@@ -26,6 +26,14 @@ internal sealed class BeakableObject : Component
         Effects?.SpearInProp(other, Transform);
         Effects?.Trace?.Hit(TraceZone.Prop);
         OnOffRigidbody(true);
+        PieceScatter.Apply(rig, Transform.Position, BlowFrom(other), Engine.PresentationRandom);
+    }
+
+    /// <summary>The way the spear was going, or failing that the way from where it touched to the prop's middle.</summary>
+    Vector3 BlowFrom(Collider spear)
+    {
+        var velocity = spear.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+        return velocity.LengthSquared() > 1f ? velocity : Transform.Position - spear.Transform.Position;
     }
 
     void OnOffRigidbody(bool value)

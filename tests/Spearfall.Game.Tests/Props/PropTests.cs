@@ -1,5 +1,7 @@
 using System.Numerics;
 using Spearfall.Game.Characters;
+using Spearfall.Game.Content;
+using Spearfall.Game.Content.LevelBuilding;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Props;
 using Spearfall.Game.Spears;
@@ -47,6 +49,31 @@ public sealed class PropTests
         Assert.True(pieces[0].Transform.LocalScale.X < half.X * 0.7f);
         world.Advance(2.6);
         Assert.All(pieces, p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void AWoodenBarrel_BreaksUnevenly_LeaningAwayFromTheSpear_ItsHoopsLooseOnlyOnceItBreaks()
+    {
+        using var world = new GameWorld([FixtureLevels.Line("01.json", props: """[ { "kind": "barrel", "position": [3, 0, 8] } ]""")]).LoadGameplay();
+        var barrel = Level.SceneObject.GetComponentInChildren<BeakableObject>()!;
+        var hoops = barrel.rig.Where(p => p.SceneObject.Layer == GameLayers.Enclosed).ToArray();
+        Assert.Equal(2, hoops.Length);
+        var centre = barrel.Transform.Position;
+        var blow = Vector3.Normalize((centre - Player.Transform.Position) with { Y = 0 });
+        GM.GameStart();
+
+        ThrowAt(centre + new Vector3(0, 0.6f, 0));
+        world.RunUntil(() => barrel.SceneObject.CompareTag(Tags.Un), 2, "the barrel to break");
+        Assert.All(barrel.rig, p => Assert.Equal(0, p.SceneObject.Layer));
+        var speeds = barrel.rig.Select(p => p.Velocity.Length()).ToArray();
+        Assert.True(speeds.Max() - speeds.Min() > 1f, $"the pieces left at {string.Join(", ", speeds)}");
+        Assert.All(barrel.rig, p => Assert.True(p.AngularVelocity.Length() > 0.3f, $"{p.SceneObject.Name} does not tumble"));
+        var staves = barrel.rig.Take(BarrelPieces.StaveCount).ToArray();
+        var along = staves.Average(p => Vector3.Dot(p.Velocity with { Y = 0 }, blow));
+        Assert.True(along > 0.3f, $"the staves lean {along} m/s along the blow");
+
+        world.Advance(7.1);
+        Assert.All(barrel.rig, p => Assert.False(p.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spearfall.Game.Feedback;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
@@ -25,6 +26,34 @@ internal static partial class HudBuilder
         feel.Edge = Overlay(scene, layer.Transform, "HurtEdge", r => Picture(r, HurtEdge));
         feel.Blast = Overlay(scene, layer.Transform, "BlastFlash", r => Fill(r, BlastWhite, ImageShape.Rectangle));
         return feel;
+    }
+
+    const float WarningSize = 110;
+    const float GlintSize = 120;
+
+    /// <summary>The warnings of throwers about to let go: an edge mark and a glint per slot, all hidden at rest.</summary>
+    static ThrowWarning BuildThrowWarning(Scene scene, Transform parent)
+    {
+        var layer = Stretch(scene, "ThrowWarning", parent);
+        var warning = layer.SceneObject.AddComponent<ThrowWarning>();
+        warning.Pointing = Icons.WarningPointing;
+        warning.Marks = new UIRect[ThrowWarning.Slots];
+        warning.MarkImages = new Image[ThrowWarning.Slots];
+        warning.Glints = new UIRect[ThrowWarning.Slots];
+        for (var i = 0; i < ThrowWarning.Slots; i++)
+        {
+            var mark = Rect(scene, $"WarningMark{i}", layer.Transform, Vector2.Zero, Vector2.Zero, new Vector2(WarningSize));
+            warning.MarkImages[i] = Picture(mark, Icons.WarningPointing[1]);
+            mark.SceneObject.AddComponent<UIMotion>();
+            mark.SceneObject.SetActive(false);
+            warning.Marks[i] = mark;
+            var glint = Rect(scene, $"WarningGlint{i}", layer.Transform, Vector2.Zero, Vector2.Zero, new Vector2(GlintSize));
+            Picture(glint, Icons.Glint);
+            glint.SceneObject.AddComponent<UIMotion>();
+            glint.SceneObject.SetActive(false);
+            warning.Glints[i] = glint;
+        }
+        return warning;
     }
 
     static UIMotion Overlay(Scene scene, Transform parent, string name, Action<UIRect> paint)

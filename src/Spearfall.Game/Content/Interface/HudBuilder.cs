@@ -17,6 +17,7 @@ internal static partial class HudBuilder
 
         var overlays = BuildOverlays(scene, root.Transform);
         var play = BuildGamePlay(scene, root.Transform);
+        var warning = BuildThrowWarning(scene, play.Dialogue.Transform);
         var menu = BuildMainMenu(scene, root.Transform);
         var tutorial = BuildTutorial(scene, root.Transform);
         var over = BuildResult(scene, root.Transform, ResultLook.GameOver);
@@ -42,6 +43,7 @@ internal static partial class HudBuilder
         {
             Canvas = canvas,
             Screen = overlays,
+            Warning = warning,
             GemText = gemText,
             MainMenuDialogue = menu.Dialogue,
             PlayButton = menu.Play,

@@ -12,6 +12,9 @@ internal sealed record HudParts
     /// <summary>The hurt's red edge, the blast's flash and the death's colour drain, under every dialog.</summary>
     public required Feedback.ScreenFeel Screen { get; init; }
 
+    /// <summary>The warnings of throwers about to let go, on the in-play HUD.</summary>
+    public required Feedback.ThrowWarning Warning { get; init; }
+
     /// <summary>The coin balance, next to a coin; shown in the menu and during play.</summary>
     public required TextLabel GemText { get; init; }
 

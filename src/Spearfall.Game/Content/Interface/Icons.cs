@@ -19,6 +19,7 @@ internal static class Icons
     static readonly Color Binding = new(40, 90, 205);
     static readonly Color CoinEdge = new(120, 60, 0);
     static readonly Vector2 HeartCentre = new(0, -0.08f);
+    static readonly Color WarningRed = new(230, 40, 24);
 
     public static readonly Texture Coin = Paint("coin", 64, CoinAt);
     public static readonly Texture HeartFull = Paint("heart-full", 64, HeartFullAt);
@@ -33,8 +34,44 @@ internal static class Icons
     public static readonly Texture Lock = Paint("lock", 64, LockAt);
     public static readonly Texture LongSpear = Paint("long-spear", 384, 48, LongSpearAt);
 
+    /// <summary>A thrower's warning at the picture's edge, pointing out of it: left, right, up, down.</summary>
+    public static readonly Texture[] WarningPointing =
+    [
+        Paint("warning-left", 96, p => WarningAt(p, -Vector2.UnitX)),
+        Paint("warning-right", 96, p => WarningAt(p, Vector2.UnitX)),
+        Paint("warning-up", 96, p => WarningAt(p, Vector2.UnitY)),
+        Paint("warning-down", 96, p => WarningAt(p, -Vector2.UnitY)),
+    ];
+
+    /// <summary>A four-pointed flash over a thrower about to let go.</summary>
+    public static readonly Texture Glint = Paint("glint", 96, GlintAt);
+
     /// <summary>Top to bottom; stretched over the whole screen, the filtering smooths it.</summary>
     public static readonly Texture BootSky = Paint("boot-sky", 4, 64, p => Color.Lerp(Palette.BootBottom, Palette.BootTop, (p.Y + 1) / 2));
+
+    /// <summary>A red disc with an upright white "!", and a red point toward <paramref name="facing"/>, outlined dark to read on sky and sand.</summary>
+    static Color WarningAt(Vector2 p, Vector2 facing)
+    {
+        Vector2 Turn(float x, float y) => new(x * facing.X - y * facing.Y, x * facing.Y + y * facing.X);
+        var disc = Turn(-0.22f, 0);
+        ReadOnlySpan<Vector2> point = [Turn(0.3f, 0.42f), Turn(0.95f, 0f), Turn(0.3f, -0.42f)];
+        var inside = InCircle(p, disc, 0.6f) || InPolygon(p, point);
+        if (!inside) return InCircle(p, disc, 0.68f) || NearPolygon(p, point, 0.08f) ? Outline : Color.Clear;
+        if (InCapsule(p, disc + new Vector2(0, 0.1f), disc + new Vector2(0, 0.34f), 0.08f) || InCircle(p, disc + new Vector2(0, -0.26f), 0.09f))
+            return Color.White;
+        return WarningRed;
+    }
+
+    static Color GlintAt(Vector2 p)
+    {
+        if (InCircle(p, Vector2.Zero, 0.18f)) return Color.White;
+        var x = MathF.Abs(p.X);
+        var y = MathF.Abs(p.Y);
+        // Two thin diamonds crossed: bright along the arms, fading toward their tips.
+        var arm = MathF.Max(0f, 1f - (x + 6f * y)) + MathF.Max(0f, 1f - (y + 6f * x));
+        if (arm <= 0f) return Color.Clear;
+        return new Color(255, 244, 190, (byte)(Math.Clamp(arm * 1.6f, 0f, 1f) * 255));
+    }
 
     static Color CoinAt(Vector2 p)
     {

@@ -16,7 +16,6 @@ internal static class PropBuilder
 {
     static readonly Color CrateWood = new(176, 124, 70);
     static readonly Color CrateDark = new(122, 82, 44);
-    static readonly Color BarrelWood = new(150, 96, 52);
     static readonly Color Hoop = new(70, 70, 78);
     static readonly Color Danger = new(214, 36, 28);
     static readonly Color Warning = new(255, 206, 40);
@@ -32,7 +31,7 @@ internal static class PropBuilder
                 Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces(), effects);
                 break;
             case PropKind.Barrel:
-                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces(), effects);
+                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces.Pieces(), effects);
                 break;
             default:
                 Explosive(scene, prop.Pose, parent, effects);
@@ -40,39 +39,22 @@ internal static class PropBuilder
         }
     }
 
-    /// <summary>One loose piece: where it sits, which way it flies (its forward axis), its size and colour.</summary>
-    readonly record struct Piece(Vector3 Position, Vector3 Outward, Vector3 Size, Color Color);
-
     /// <summary>Six boards, each flying off along its own outward face.</summary>
-    static Piece[] CratePieces()
+    static BreakablePiece[] CratePieces()
     {
         const float h = 0.5f, t = 0.08f, s = 1f;
         return
         [
-            new(new(h, h, 0), Vector3.UnitX, new(s, s, t), CrateWood),
-            new(new(-h, h, 0), -Vector3.UnitX, new(s, s, t), CrateWood),
-            new(new(0, h, h), Vector3.UnitZ, new(s, s, t), CrateDark),
-            new(new(0, h, -h), -Vector3.UnitZ, new(s, s, t), CrateDark),
-            new(new(0, 2 * h, 0), Vector3.UnitY, new(s, s, t), CrateWood),
-            new(new(0, t / 2, 0), -Vector3.UnitY, new(s, s, t), CrateDark),
+            BreakablePiece.Board(new(h, h, 0), Vector3.UnitX, new(s, s, t), CrateWood),
+            BreakablePiece.Board(new(-h, h, 0), -Vector3.UnitX, new(s, s, t), CrateWood),
+            BreakablePiece.Board(new(0, h, h), Vector3.UnitZ, new(s, s, t), CrateDark),
+            BreakablePiece.Board(new(0, h, -h), -Vector3.UnitZ, new(s, s, t), CrateDark),
+            BreakablePiece.Board(new(0, 2 * h, 0), Vector3.UnitY, new(s, s, t), CrateWood),
+            BreakablePiece.Board(new(0, t / 2, 0), -Vector3.UnitY, new(s, s, t), CrateDark),
         ];
     }
 
-    /// <summary>Eight staves in a ring and a lid, each flying outward.</summary>
-    static Piece[] BarrelPieces()
-    {
-        var pieces = new List<Piece>();
-        for (var i = 0; i < 8; i++)
-        {
-            var angle = i * MathF.PI / 4f;
-            var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
-            pieces.Add(new(outward * 0.36f + new Vector3(0, 0.6f, 0), outward, new(0.3f, 1.2f, 0.07f), i % 2 == 0 ? BarrelWood : CrateDark));
-        }
-        pieces.Add(new(new(0, 1.2f, 0), Vector3.UnitY, new(0.78f, 0.78f, 0.06f), Hoop));
-        return pieces.ToArray();
-    }
-
-    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, Piece[] pieces, HitEffects effects)
+    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, BreakablePiece[] pieces, HitEffects effects)
     {
         var root = scene.CreateObject(name, parent);
         root.Tag = Tags.Breakable;
@@ -89,15 +71,16 @@ internal static class PropBuilder
         {
             var p = pieces[i];
             var piece = scene.CreateObject($"{name}Piece{i}", root.Transform);
-            piece.Layer = GameLayers.Props;
+            piece.Layer = p.Enclosed ? GameLayers.Enclosed : GameLayers.Props;
             piece.Transform.LocalPosition = p.Position;
             piece.Transform.LocalRotation = Rotations.LookRotation(p.Outward, MathF.Abs(p.Outward.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
             var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = Primitives.Cube;
+            renderer.Mesh = p.Mesh;
             renderer.Material = new Material(p.Color) { Flat = true };
-            // The board's size is its object's scale, so its collider takes the same shape.
-            piece.Transform.LocalScale = p.Size;
-            piece.AddComponent<BoxCollider>().Size = Vector3.One;
+            // A board's size is its object's scale, so its collider takes the same shape; a barrel's
+            // curved stave keeps its own size and takes the box that fits inside it.
+            piece.Transform.LocalScale = p.Scale;
+            piece.AddComponent<BoxCollider>().Size = p.ColliderSize;
             var body = piece.AddComponent<Rigidbody>();
             body.Mass = 4f;
             bodies[i] = body;
