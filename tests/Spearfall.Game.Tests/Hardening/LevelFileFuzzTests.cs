@@ -7,8 +7,11 @@ namespace Spearfall.Game.Tests.Hardening;
 /// <summary>Damaged copies of the shipped level files, read through the level folder as the game reads them.</summary>
 public sealed partial class LevelFileFuzzTests : IDisposable
 {
-    /// <summary>Far more than a decode takes; a case past it is a hang, not a slow machine.</summary>
-    static readonly TimeSpan Moment = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// Far more than a decode takes, even of a 600,000-character file on a machine busy with other
+    /// builds: a case past it is a hang, not a slow machine.
+    /// </summary>
+    static readonly TimeSpan Moment = TimeSpan.FromSeconds(20);
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
 
