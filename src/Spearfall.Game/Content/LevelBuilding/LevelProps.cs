@@ -1,3 +1,5 @@
+using Spearfall.Game.Content.World;
+using Spearfall.Game.Content.World.Surfaces;
 using Spearfall.Game.Feedback;
 using System.Numerics;
 using Spearfall.Game.Levels.Data;
@@ -20,36 +22,42 @@ internal static class LevelProps
     static readonly Color EmberColor = new(232, 72, 28);
 
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
-    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects)
+    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects, WorldMeshes meshes)
     {
         var obj = scene.CreateObject(piece.Shape.ToString(), parent);
         obj.Layer = GameLayers.Ground;
         obj.Transform.Position = piece.Pose.Position;
         obj.Transform.EulerAngles = piece.Pose.EulerAngles;
-        obj.Transform.LocalScale = piece.Size;
+        // A plain piece is the unit primitive scaled to its size; a surfaced one has a mesh of its real
+        // size, so its pattern is not stretched, and its collider carries the size instead of the scale.
+        var plain = piece.Surface == SurfaceKind.Plain;
+        var scale = plain ? piece.Size : Vector3.One;
+        var extent = plain ? Vector3.One : piece.Size;
+        obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(piece.Color) { Flat = true };
+        renderer.Material = new Material(plain ? piece.Color : Color.White) { Flat = true };
+        if (!plain) renderer.Mesh = meshes.Get(SurfacePiece.Of(piece), SurfaceMeshes.Build);
         switch (piece.Shape)
         {
             case SceneryShape.Sphere:
-                renderer.Mesh = Primitives.Sphere;
-                obj.AddComponent<SphereCollider>().Radius = 0.5f;
+                if (plain) renderer.Mesh = Primitives.Sphere;
+                obj.AddComponent<SphereCollider>().Radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
                 break;
             case SceneryShape.Cylinder:
-                renderer.Mesh = Primitives.Cylinder;
-                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                if (plain) renderer.Mesh = Primitives.Cylinder;
+                obj.AddComponent<BoxCollider>().Size = extent;
                 break;
             default:
-                renderer.Mesh = Primitives.Cube;
-                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                if (plain) renderer.Mesh = Primitives.Cube;
+                obj.AddComponent<BoxCollider>().Size = extent;
                 break;
         }
         obj.AddComponent<StickToGround>().Effects = effects;
-        if (piece.Appear is { } appear) Appear(obj, piece, appear);
+        if (piece.Appear is { } appear) Appear(obj, scale, appear);
     }
 
     /// <summary>A piece's entrance when the level appears: a slide from an offset, or a pop from nothing.</summary>
-    static void Appear(SceneObject obj, SceneryData piece, AppearData appear)
+    static void Appear(SceneObject obj, Vector3 scale, AppearData appear)
     {
         if (appear.From is { } from)
         {
@@ -65,7 +73,7 @@ internal static class LevelProps
         }
         var pop = obj.AddComponent<AssignScaleOnStart>();
         pop.ObjToScale = obj.Transform;
-        pop.ScaleEnd = piece.Size;
+        pop.ScaleEnd = scale;
         pop.speed = appear.Speed;
         pop.Delay = appear.Delay;
         pop.SpeedType = Ease.OutBack;
@@ -99,7 +107,7 @@ internal static class LevelProps
     /// Ground that kills enemies: a trigger volume, drawn as a glowing bed of embers over its floor so that
     /// a player sees where not to let them go.
     /// </summary>
-    public static void DeathZone(Scene scene, BoxData box, Transform parent)
+    public static void DeathZone(Scene scene, BoxData box, Transform parent, WorldMeshes meshes)
     {
         var zone = TriggerVolume(scene, "DeathZone", box, GameLayers.Trigger, parent);
         zone.AddComponent<GroundDeath>();

@@ -31,6 +31,12 @@ internal static class LevelDecoder
     static readonly ImmutableArray<(string, SceneryShape)> Shapes =
         [("box", SceneryShape.Box), ("cylinder", SceneryShape.Cylinder), ("sphere", SceneryShape.Sphere)];
 
+    static readonly ImmutableArray<(string, SurfaceKind)> Surfaces =
+    [
+        ("plain", SurfaceKind.Plain), ("grass", SurfaceKind.Grass), ("dirt", SurfaceKind.Dirt), ("sand", SurfaceKind.Sand),
+        ("rock", SurfaceKind.Rock), ("stone", SurfaceKind.Stone), ("wood", SurfaceKind.Wood),
+    ];
+
     /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>
     /// <exception cref="LevelFileException">The text is too long or not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
     public static LevelData Decode(string text, string fileName)
@@ -139,7 +145,7 @@ internal static class LevelDecoder
 
     static SceneryData Scenery(LevelJsonValue value)
     {
-        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color", "appear");
+        var fields = value.Fields("shape", "position", "eulerAngles", "size", "color", "appear", "surface");
         return new SceneryData(
             fields.Required("shape").AsName("shape", Shapes),
             Pose(fields),
@@ -147,6 +153,7 @@ internal static class LevelDecoder
             fields.Required("color").AsColor())
         {
             Appear = fields.Optional("appear") is { } appear ? Appear(appear) : null,
+            Surface = fields.Optional("surface")?.AsName("surface", Surfaces) ?? SurfaceKind.Plain,
         };
     }
 

@@ -19,6 +19,9 @@ internal sealed record SceneryData(SceneryShape Shape, PoseData Pose, Vector3 Si
 {
     /// <summary>How the piece comes into view when the level appears, if it does anything special.</summary>
     public AppearData? Appear { get; init; }
+
+    /// <summary>What the piece is made of; only its look depends on it.</summary>
+    public SurfaceKind Surface { get; init; } = SurfaceKind.Plain;
 }
 
 /// <summary>
