@@ -33,6 +33,7 @@ internal static class LevelBuilder
         if (data.Trap is { } trap) info.RealseObjectTrap = TrapBuilder.Build(scene, trap, root.Transform);
         var scenery = scene.CreateObject("Scenery", root.Transform);
         foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform, effects, meshes);
+        World.Backdrop.Backdrop.Build(scene, data, root.Transform);
         return info;
     }
 
