@@ -10,7 +10,6 @@ namespace Spearfall.Game.Content.World.Backdrop;
 internal static class BackdropRing
 {
     public const int Arcs = 6;
-    const float Foot = -14f;
 
     public static Mesh[] Build(BackdropStyle style, bool far, float radius)
     {
@@ -30,7 +29,9 @@ internal static class BackdropRing
                 var column = a * columnsPerArc + c;
                 var angle = column == Arcs * columnsPerArc ? 0f : MathF.Tau * column / (Arcs * columnsPerArc);
                 var at = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * radius;
-                positions.Add(at + new Vector3(0, Foot, 0));
+                // The near ring reaches below the ground to close the gap under the horizon; the far one
+                // only has to show above the near one, and every pixel hidden behind it still costs.
+                positions.Add(at + new Vector3(0, far ? 1f : -5f, 0));
                 positions.Add(at + new Vector3(0, SkylineProfile.Height(style.Skyline, far, angle), 0));
                 colors.Add(foot);
                 colors.Add(top);

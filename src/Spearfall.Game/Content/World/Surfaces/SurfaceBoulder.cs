@@ -11,7 +11,7 @@ internal static class SurfaceBoulder
     {
         var half = piece.Size * 0.5f;
         var mean = (half.X + half.Y + half.Z) / 3f;
-        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * mean / 0.5f), 6, 10);
+        var rings = Math.Clamp((int)MathF.Ceiling(MathF.PI * mean / 0.6f), 5, 8);
         var slices = rings * 2;
         // How much of its size a lump may take off.
         var lumps = piece.Surface switch

@@ -17,7 +17,8 @@ internal static class SurfaceCylinder
         var radius = (half.X + half.Z) * 0.5f;
         var bevel = style.BevelFor(MathF.Min(piece.Size.X, MathF.Min(piece.Size.Y, piece.Size.Z)));
         var arc = style.HasCells ? style.WallBlock.X * 0.5f : style.Spacing * 0.6f;
-        var slices = Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / arc), 12, 48);
+        // A multiple of four puts a vertex on each axis, so the cylinder reaches the full width of its box.
+        var slices = Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / arc / 4f) * 4, 12, 40);
         var profile = Profile(style, radius, half.Y, bevel);
         var turn = piece.Rotation;
         // How many slices one block spans along a course.

@@ -21,11 +21,11 @@ internal readonly record struct SurfaceStyle(
 
     public static SurfaceStyle For(SurfaceKind kind) => kind switch
     {
-        SurfaceKind.Grass => new(0.12f, 0.02f, 0.04f, 1.2f, 0.5f, Vector2.Zero, Vector2.Zero),
-        SurfaceKind.Dirt => new(0.12f, 0.03f, 0.06f, 1.4f, 0.5f, Vector2.Zero, Vector2.Zero),
-        SurfaceKind.Sand => new(0.15f, 0.02f, 0.04f, 1.4f, 0.6f, Vector2.Zero, Vector2.Zero),
-        SurfaceKind.Rock => new(0.16f, 0.08f, 0.12f, 1f, 0.4f, Vector2.Zero, Vector2.Zero),
-        SurfaceKind.Stone => new(0.05f, 0f, 0f, 1.2f, 0.55f, new Vector2(1.2f, 0.55f), new Vector2(1.6f, 1.6f)),
+        SurfaceKind.Grass => new(0.12f, 0.02f, 0.04f, 2f, 0.5f, Vector2.Zero, Vector2.Zero),
+        SurfaceKind.Dirt => new(0.12f, 0.03f, 0.06f, 2.2f, 0.5f, Vector2.Zero, Vector2.Zero),
+        SurfaceKind.Sand => new(0.15f, 0.02f, 0.04f, 2.4f, 0.6f, Vector2.Zero, Vector2.Zero),
+        SurfaceKind.Rock => new(0.16f, 0.08f, 0.12f, 1.6f, 0.5f, Vector2.Zero, Vector2.Zero),
+        SurfaceKind.Stone => new(0.05f, 0f, 0f, 1.5f, 0.7f, new Vector2(1.5f, 0.7f), new Vector2(2f, 2f)),
         SurfaceKind.Wood => new(0.03f, 0f, 0f, 2.4f, 0.32f, new Vector2(2.4f, 0.32f), new Vector2(2.4f, 0.32f)),
         _ => new(0f, 0f, 0f, 1f, 1f, Vector2.Zero, Vector2.Zero),
     };
