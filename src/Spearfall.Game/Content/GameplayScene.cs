@@ -102,7 +102,7 @@ internal static class GameplayScene
         var levelTemplates = scene.CreateObject("Levels").Transform;
         for (var i = 0; i < content.Levels.Count; i++)
         {
-            levels.Levels.Add(LevelBuilder.Build(scene, content.Levels[i], levelTemplates, effects));
+            levels.Levels.Add(LevelBuilder.Build(scene, content.Levels[i], levelTemplates, effects, content.Meshes));
             yield return (3f + i) / steps;
         }
         if (content.TestLevel is { } test)

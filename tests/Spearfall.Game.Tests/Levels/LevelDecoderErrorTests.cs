@@ -53,6 +53,10 @@ public sealed class LevelDecoderErrorTests
         { Edit(r => r.Spawn(1, 0)["kind"] = "swrod"), $"{File}: segments[1].spawns[0].kind: unknown enemy kind 'swrod' (spear, sword, swordShield)" },
         { Edit(r => r.Spawn(0, 1)["kind"] = "Sword"), $"{File}: segments[0].spawns[1].kind: unknown enemy kind 'Sword' (spear, sword, swordShield)" },
         { Edit(r => r["scenery"]![0]!["shape"] = "cube"), $"{File}: scenery[0].shape: unknown shape 'cube' (box, cylinder, sphere)" },
+        { Edit(r => r["scenery"]![1]!["surface"] = "marble"),
+            $"{File}: scenery[1].surface: unknown surface 'marble' (plain, grass, dirt, sand, rock, stone, wood)" },
+        { Edit(r => r["scenery"]![0]!["surface"] = "Grass"), $"{File}: scenery[0].surface: unknown surface 'Grass' (plain," },
+        { Edit(r => r["scenery"]![0]!["surface"] = 2), $"{File}: scenery[0].surface: must be a string, got the number 2" },
         { Edit(r => r["skybox"] = 0), $"{File}: skybox: must be 1 to 4, got 0" },
         { Edit(r => r["skybox"] = 5), $"{File}: skybox: must be 1 to 4, got 5" },
 

@@ -88,6 +88,23 @@ public sealed class LevelDecoderTests
         Assert.Null(level.Rotation_);
     }
 
+    [Theory]
+    [InlineData("plain", "Plain")]
+    [InlineData("grass", "Grass")]
+    [InlineData("dirt", "Dirt")]
+    [InlineData("sand", "Sand")]
+    [InlineData("rock", "Rock")]
+    [InlineData("stone", "Stone")]
+    [InlineData("wood", "Wood")]
+    public void Decode_ReadsASurface_ByItsName(string name, string kind)
+    {
+        var level = LevelDecoder.Decode(LevelFixture.With(root => root["scenery"]![1]!["surface"] = name), "surface.json");
+
+        Assert.Equal(Enum.Parse<SurfaceKind>(kind), level.Scenery[1].Surface);
+        // A piece without the field keeps the plain look it always had.
+        Assert.Equal(SurfaceKind.Plain, level.Scenery[0].Surface);
+    }
+
     /// <summary>The level end must reach within 1 unit of the last stop, (5, 2, 40), measured in the box's own turned axes.</summary>
     [Theory]
     [InlineData("stop inside", "[5, 2, 40]", "[1, 1, 1]", "[0, 0, 0]")]

@@ -52,6 +52,8 @@ public sealed class SceneryKindDecoderTests
         { Piece("\"kind\": \"tree\", \"variant\": \"1\""), $"{File}: scenery[1].variant: must be a whole number, got the string \"1\"" },
         { Piece("\"kind\": \"box\", \"variant\": 1"), $"{File}: scenery[1].variant: a box has no variants" },
         { Piece("\"shape\": \"sphere\", \"variant\": 0"), $"{File}: scenery[1].variant: a sphere has no variants" },
+        { Piece("\"kind\": \"box\", \"surface\": \"gras\""), $"{File}: scenery[1].surface: unknown surface 'gras' (plain, grass, dirt, sand, rock, stone, wood)" },
+        { Piece("\"kind\": \"tree\", \"surface\": \"wood\""), $"{File}: scenery[1].surface: a tree has a look of its own" },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using Spearfall.Game.Content.World;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Levels.Data;
@@ -9,7 +10,7 @@ namespace Spearfall.Game.Content.LevelBuilding;
 /// <summary>Turns a checked level file into an inactive level template: path, spawn points, vehicle, end trigger and scenery.</summary>
 internal static class LevelBuilder
 {
-    public static LevelInfo Build(Scene scene, LevelData data, Transform parent, HitEffects effects)
+    public static LevelInfo Build(Scene scene, LevelData data, Transform parent, HitEffects effects, WorldMeshes meshes)
     {
         var root = scene.CreateObject("Level " + data.FileName, parent);
         // A template: only its clone may set itself up.
@@ -27,11 +28,12 @@ internal static class LevelBuilder
         if (data.DoorArrow is { } arrow) info.DoorArrow = LevelProps.DoorArrow(scene, arrow, root.Transform);
         if (data.Rotation_ is { } banner) info.Rotation_ = LevelProps.Banner(scene, banner, root.Transform);
         BuildLevelEnd(scene, data.LevelEnd, root.Transform);
-        foreach (var zone in data.DeathZones) LevelProps.DeathZone(scene, zone, root.Transform);
+        foreach (var zone in data.DeathZones) LevelProps.DeathZone(scene, zone, root.Transform, meshes);
         foreach (var prop in data.Props) PropBuilder.Build(scene, prop, root.Transform, effects);
         if (data.Trap is { } trap) info.RealseObjectTrap = TrapBuilder.Build(scene, trap, root.Transform);
         var scenery = scene.CreateObject("Scenery", root.Transform);
-        foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform, effects);
+        foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform, effects, meshes);
+        World.Backdrop.Backdrop.Build(scene, data, root.Transform);
         return info;
     }
 

@@ -1,3 +1,6 @@
+using Spearfall.Game.Content.World;
+using Spearfall.Game.Content.World.Embers;
+using Spearfall.Game.Content.World.Surfaces;
 using Spearfall.Game.Feedback;
 using System.Numerics;
 using Spearfall.Game.Content.World.Kinds;
@@ -18,10 +21,9 @@ internal static class LevelProps
     static readonly Color GateCloth = new(250, 204, 60);
     static readonly Color ArrowColor = new(255, 120, 40);
     static readonly Mesh ArrowHead = Primitives.MakeCylinder(3);
-    static readonly Color EmberColor = new(232, 72, 28);
 
     /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
-    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects)
+    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects, WorldMeshes meshes)
     {
         if (!piece.Kind.IsPrimitive())
         {
@@ -33,22 +35,28 @@ internal static class LevelProps
         obj.Layer = GameLayers.Ground;
         obj.Transform.Position = piece.Pose.Position;
         obj.Transform.EulerAngles = piece.Pose.EulerAngles;
-        obj.Transform.LocalScale = piece.Size;
+        // A plain piece is the unit primitive scaled to its size; a surfaced one has a mesh of its real
+        // size, so its pattern is not stretched, and its collider carries the size instead of the scale.
+        var plain = piece.Surface == SurfaceKind.Plain;
+        var scale = plain ? piece.Size : Vector3.One;
+        var extent = plain ? Vector3.One : piece.Size;
+        obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(piece.Color) { Flat = true };
+        renderer.Material = new Material(plain ? piece.Color : Color.White) { Flat = true };
+        if (!plain) renderer.Mesh = meshes.Get(SurfacePiece.Of(piece), SurfaceMeshes.Build);
         switch (piece.Kind)
         {
             case SceneryKind.Sphere:
-                renderer.Mesh = Primitives.Sphere;
-                obj.AddComponent<SphereCollider>().Radius = 0.5f;
+                if (plain) renderer.Mesh = Primitives.Sphere;
+                obj.AddComponent<SphereCollider>().Radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
                 break;
             case SceneryKind.Cylinder:
-                renderer.Mesh = Primitives.Cylinder;
-                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                if (plain) renderer.Mesh = Primitives.Cylinder;
+                obj.AddComponent<BoxCollider>().Size = extent;
                 break;
             default:
-                renderer.Mesh = Primitives.Cube;
-                obj.AddComponent<BoxCollider>().Size = Vector3.One;
+                if (plain) renderer.Mesh = Primitives.Cube;
+                obj.AddComponent<BoxCollider>().Size = extent;
                 break;
         }
         obj.AddComponent<StickToGround>().Effects = effects;
@@ -106,12 +114,28 @@ internal static class LevelProps
     /// Ground that kills enemies: a trigger volume, drawn as a glowing bed of embers over its floor so that
     /// a player sees where not to let them go.
     /// </summary>
-    public static void DeathZone(Scene scene, BoxData box, Transform parent)
+    public static void DeathZone(Scene scene, BoxData box, Transform parent, WorldMeshes meshes)
     {
         var zone = TriggerVolume(scene, "DeathZone", box, GameLayers.Trigger, parent);
         zone.AddComponent<GroundDeath>();
-        var embers = Piece(scene, "Embers", Primitives.Cube, EmberColor, new Vector3(0, -box.Size.Y * 0.5f + 0.03f, 0), new Vector3(box.Size.X, 0.06f, box.Size.Z), zone.Transform);
-        embers.GetComponent<MeshRenderer>()!.Material = new Material(EmberColor) { Flat = true, Unlit = true };
+        var floor = new Vector3(0, -box.Size.Y * 0.5f, 0);
+        var coals = Piece(scene, "Embers", meshes.Get(new EmberBed.Footprint(box.Size.X, box.Size.Z, 0), EmberBed.Coals), Color.White, floor, Vector3.One, zone.Transform);
+        Glowing(coals, phase: box.Center.X, strength: 0.18f, speed: 0.35f);
+        // Two scatters of hot spots that flare out of step with each other.
+        for (var layer = 1; layer <= 2; layer++)
+        {
+            var spots = Piece(scene, "HotSpots", meshes.Get(new EmberBed.Footprint(box.Size.X, box.Size.Z, layer), EmberBed.HotSpots), Color.White, floor, Vector3.One, zone.Transform);
+            Glowing(spots, phase: box.Center.Z + layer * 2.1f, strength: 0.55f, speed: 0.8f + 0.25f * layer);
+        }
+    }
+
+    static void Glowing(SceneObject piece, float phase, float strength, float speed)
+    {
+        piece.GetComponent<MeshRenderer>()!.Material = new Material(Color.White) { Unlit = true };
+        var flicker = piece.AddComponent<EmberFlicker>();
+        flicker.Phase = phase;
+        flicker.Strength = strength;
+        flicker.Speed = speed;
     }
 
     /// <summary>An object at a level box's pose carrying a trigger of the box's size, on <paramref name="layer"/>.</summary>

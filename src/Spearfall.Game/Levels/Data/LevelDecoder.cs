@@ -28,6 +28,12 @@ internal static class LevelDecoder
     static readonly ImmutableArray<(string, PropKind)> PropKinds =
         [("crate", PropKind.Crate), ("barrel", PropKind.Barrel), ("explosiveBarrel", PropKind.ExplosiveBarrel)];
 
+    static readonly ImmutableArray<(string, SurfaceKind)> Surfaces =
+    [
+        ("plain", SurfaceKind.Plain), ("grass", SurfaceKind.Grass), ("dirt", SurfaceKind.Dirt), ("sand", SurfaceKind.Sand),
+        ("rock", SurfaceKind.Rock), ("stone", SurfaceKind.Stone), ("wood", SurfaceKind.Wood),
+    ];
+
     /// <summary>Decodes <paramref name="text"/>, the content of the file <paramref name="fileName"/>.</summary>
     /// <exception cref="LevelFileException">The text is too long or not JSON, a field is missing, unknown or wrong, or the level cannot be finished.</exception>
     public static LevelData Decode(string text, string fileName)
@@ -136,7 +142,7 @@ internal static class LevelDecoder
 
     static SceneryData Scenery(LevelJsonValue value)
     {
-        var fields = value.Fields("kind", "shape", "variant", "position", "eulerAngles", "size", "color", "appear");
+        var fields = value.Fields("kind", "shape", "variant", "position", "eulerAngles", "size", "color", "appear", "surface");
         var kind = SceneryKindOf(value, fields);
         return new SceneryData(
             kind,
@@ -146,7 +152,18 @@ internal static class LevelDecoder
         {
             Variant = Variant(fields.Optional("variant"), kind),
             Appear = fields.Optional("appear") is { } appear ? Appear(appear) : null,
+            Surface = Surface(fields.Optional("surface"), kind),
         };
+    }
+
+    static SurfaceKind Surface(LevelJsonValue? field, SceneryKind kind)
+    {
+        if (field is not { } value)
+            return SurfaceKind.Plain;
+        var surface = value.AsName("surface", Surfaces);
+        if (!kind.IsPrimitive())
+            throw value.Error($"a {SceneryKinds.NameOf(kind)} has a look of its own; only box, cylinder and sphere take a surface");
+        return surface;
     }
 
     /// <summary>The piece's <c>kind</c>, or its <c>shape</c> as files written before the made kinds name it; exactly one of the two.</summary>

@@ -26,6 +26,9 @@ internal sealed record SceneryData(SceneryKind Kind, PoseData Pose, Vector3 Size
 
     /// <summary>How the piece comes into view when the level appears, if it does anything special.</summary>
     public AppearData? Appear { get; init; }
+
+    /// <summary>What the piece is made of; only its look depends on it.</summary>
+    public SurfaceKind Surface { get; init; } = SurfaceKind.Plain;
 }
 
 /// <summary>
