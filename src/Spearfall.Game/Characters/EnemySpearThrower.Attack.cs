@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Spears;
+using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Game.Characters;
@@ -13,28 +14,61 @@ internal sealed partial class EnemySpearThrower
 
     TimedTask ThrowSpearCor;
     readonly List<SpearInfo> volley = new();
+    [NotCloned] ReadinessPoller? readiness;
+    [NotCloned] AttackLoop? attacks;
+    [NotCloned] VolleyRelease? release;
 
-    protected override void OnFirstFrame() => StartTask(IAttackNow());
+    protected override void OnFirstFrame() => StartTask(readiness ??= new ReadinessPoller(this));
 
-    IEnumerator<Wait> IAttackNow()
+    /// <summary>Waits for the thrower to stand at its marker on an active segment, then starts the attack loop.</summary>
+    sealed class ReadinessPoller(EnemySpearThrower thrower) : TaskRoutine
     {
-        yield return Wait.Seconds(0);
-        if (IamReadytoAttack && dontmove)
+        protected override Wait? Step(int step)
         {
-            StartTask(ThrowSpearAtPlayer(0));
-            yield break;
+            switch (step)
+            {
+                case 0:
+                    return Wait.Seconds(0);
+                case 1:
+                    if (thrower.IamReadytoAttack && thrower.dontmove)
+                    {
+                        thrower.StartAttacks(0);
+                        return null;
+                    }
+                    return Wait.Seconds(ReadinessPoll);
+                default:
+                    thrower.StartTask(this);
+                    return null;
+            }
         }
-        yield return Wait.Seconds(ReadinessPoll);
-        StartTask(IAttackNow());
     }
 
-    /// <summary>The attack loop; once started only the thrower's death (its animator gone) ends it.</summary>
-    public IEnumerator<Wait> ThrowSpearAtPlayer(float time)
+    /// <summary>Starts the attack loop after <paramref name="time"/> seconds; once started only the thrower's death (its animator gone) ends it.</summary>
+    public void StartAttacks(float time)
     {
-        yield return Wait.Seconds(time);
-        if (HasAnimator && PlayerManager.instance?.CurrentPlayer?.MyBodyCenterPosition is { } aim) ThrowMyWeapon(aim.Position);
-        yield return Wait.Seconds(Engine.Random.Range(ShortestPause, LongestPause));
-        if (HasAnimator) StartTask(ThrowSpearAtPlayer(0));
+        var routine = attacks ??= new AttackLoop(this);
+        routine.Time = time;
+        StartTask(routine);
+    }
+
+    sealed class AttackLoop(EnemySpearThrower thrower) : TaskRoutine
+    {
+        public float Time;
+
+        protected override Wait? Step(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    return Wait.Seconds(Time);
+                case 1:
+                    if (thrower.HasAnimator && PlayerManager.instance?.CurrentPlayer?.MyBodyCenterPosition is { } aim) thrower.ThrowMyWeapon(aim.Position);
+                    return Wait.Seconds(thrower.Engine.Random.Range(ShortestPause, LongestPause));
+                default:
+                    if (thrower.HasAnimator) thrower.StartAttacks(0);
+                    return null;
+            }
+        }
     }
 
     bool HasAnimator => AC?.animator is { IsDestroyed: false };
@@ -55,10 +89,26 @@ internal sealed partial class EnemySpearThrower
     public void ThrowSpear(Vector3 TargetPosition)
     {
         ThrowSpearCor.Stop();
-        ThrowSpearCor = StartTask(DelayThrowSpear(TargetPosition));
+        var routine = release ??= new VolleyRelease(this);
+        routine.TargetPosition = TargetPosition;
+        ThrowSpearCor = StartTask(routine);
     }
 
-    IEnumerator<Wait> DelayThrowSpear(Vector3 TargetPosition)
+    sealed class VolleyRelease(EnemySpearThrower thrower) : TaskRoutine
+    {
+        public Vector3 TargetPosition;
+
+        protected override Wait? Step(int step)
+        {
+            if (step == 0) return thrower.Release(TargetPosition);
+            Volley.Show(thrower.volley);
+            thrower.AC?.PlayIdleOrWalkAnimation(thrower.NormalAnimationState);
+            Volley.ReadyAgain(thrower, thrower.SpearGrabPosition);
+            return null;
+        }
+    }
+
+    Wait Release(Vector3 TargetPosition)
     {
         // Every enemy spear flies with a fresh trail.
         var thrown = Volley.Release(this, EnemyWeaponManager.instance!, EnemyManager.instance!.Transform, SpearHandPosition ?? Transform,
@@ -66,9 +116,6 @@ internal sealed partial class EnemySpearThrower
         if (thrown > 0) Effects?.Trace?.EnemyRelease();
         // A volley back to idle; one of no spears leaves the ongoing activity as it is.
         if (thrown > 0) NormalAnimationState = 0;
-        yield return Wait.Seconds(Volley.ExtraSpearsHidden);
-        Volley.Show(volley);
-        AC?.PlayIdleOrWalkAnimation(NormalAnimationState);
-        Volley.ReadyAgain(this, SpearGrabPosition);
+        return Wait.Seconds(Volley.ExtraSpearsHidden);
     }
 }

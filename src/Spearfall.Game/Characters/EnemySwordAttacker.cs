@@ -30,8 +30,10 @@ internal sealed class EnemySwordAttacker : PlayerController
         Direction = PlayerManager.instance?.CurrentPlayer?.Transform;
         NormalAnimationState = 0;
         AC?.PlayIdleOrWalkAnimation(0);
-        StartTask(IAttackNow());
+        StartTask(readiness ??= new ReadinessPoller(this));
     }
+
+    [NotCloned] ReadinessPoller? readiness;
 
     protected override void OnFrame() => MyUpdate();
 
@@ -65,16 +67,23 @@ internal sealed class EnemySwordAttacker : PlayerController
     }
 
     /// <summary>The readiness poll: switches to the walk once the segment is active, else asks again a second later.</summary>
-    IEnumerator<Wait> IAttackNow()
+    sealed class ReadinessPoller(EnemySwordAttacker attacker) : TaskRoutine
     {
-        yield return Wait.Seconds(0);
-        if (IamReadytoAttack)
+        protected override Wait? Step(int step)
         {
-            NormalAnimationState = 1;
-            AC?.PlayIdleOrWalkAnimation(1);
-            yield break;
+            switch (step)
+            {
+                case 0:
+                    return Wait.Seconds(0);
+                case 1:
+                    if (!attacker.IamReadytoAttack) return Wait.Seconds(1f);
+                    attacker.NormalAnimationState = 1;
+                    attacker.AC?.PlayIdleOrWalkAnimation(1);
+                    return null;
+                default:
+                    attacker.StartTask(this);
+                    return null;
+            }
         }
-        yield return Wait.Seconds(1f);
-        StartTask(IAttackNow());
     }
 }

@@ -2,6 +2,7 @@ using Spearfall.Game.Feedback;
 using Spearfall.Game.Flow;
 using Spearfall.Game.Levels;
 using Spearfall.Game.Ride;
+using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Game.Characters;
@@ -9,9 +10,20 @@ namespace Spearfall.Game.Characters;
 /// <summary>The death sequence: ragdoll, sound, for the player the end of the run, and the "Dead" tag half a second later.</summary>
 internal abstract partial class PlayerController
 {
-    IEnumerator<Wait> DelayIAMDead()
+    [NotCloned] DeathSequence? death;
+
+    sealed class DeathSequence(PlayerController character) : TaskRoutine
     {
-        if (Dead) yield break;
+        protected override Wait? Step(int step)
+        {
+            if (step == 0) return character.Die();
+            character.SceneObject.Tag = Tags.Dead;
+            return null;
+        }
+    }
+
+    Wait Die()
+    {
         HealthInfo.CuurentHealthPoint = 0;
         ShieldInfo.CuurentShieldHealthPoint = 0;
         Dead = true;
@@ -24,8 +36,7 @@ internal abstract partial class PlayerController
         else sounds?.PlayPlayerGettingHitSounds(AS);
         if (PlayerManager.instance?.CurrentPlayer is { } player && player.SceneObject == SceneObject) EndTheRun();
         UIManager.instance?.TutorialJevalinTargetScreenParent?.SceneObject.SetActive(false);
-        yield return Wait.Seconds(0.5f);
-        SceneObject.Tag = Tags.Dead;
+        return Wait.Seconds(0.5f);
     }
 
     /// <summary>The player died: the ride and the wave check stop, game over follows, and the view falls with the body.</summary>

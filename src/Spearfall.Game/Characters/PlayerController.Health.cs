@@ -46,11 +46,14 @@ internal abstract partial class PlayerController
         HurtFrom = null;
         if (HealthInfo.CuurentHealthPoint < before) Effects?.Trace?.HealthLost(enemy: AIInfo.AI, dead: HealthInfo.CuurentHealthPoint == 0);
         if (HealthInfo.CuurentHealthPoint != 0) AnimationHitReaction();
-        else StartTask(DelayIAMDead());
+        else IAMDead();
     }
 
     /// <summary>Starts the death sequence; a character already dying ignores it.</summary>
-    public void IAMDead() => StartTask(DelayIAMDead());
+    public void IAMDead()
+    {
+        if (!Dead) StartTask(death ??= new DeathSequence(this));
+    }
 
     void AnimationHitReaction()
     {
@@ -69,12 +72,21 @@ internal abstract partial class PlayerController
     void AnimationChange(float time)
     {
         DelayAnimationCor.Stop();
-        DelayAnimationCor = StartTask(DelayAnimationChange(time));
+        var routine = animationChange ??= new AnimationReturn(this);
+        routine.Time = time;
+        DelayAnimationCor = StartTask(routine);
     }
 
-    IEnumerator<Wait> DelayAnimationChange(float time)
+    /// <summary>Back to the ongoing animation once a hit reaction has played.</summary>
+    sealed class AnimationReturn(PlayerController character) : TaskRoutine
     {
-        yield return Wait.Seconds(time);
-        AC?.PlayIdleOrWalkAnimation(NormalAnimationState);
+        public float Time;
+
+        protected override Wait? Step(int step)
+        {
+            if (step == 0) return Wait.Seconds(Time);
+            character.AC?.PlayIdleOrWalkAnimation(character.NormalAnimationState);
+            return null;
+        }
     }
 }

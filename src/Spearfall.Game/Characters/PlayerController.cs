@@ -78,6 +78,7 @@ internal abstract partial class PlayerController : Component
     /// <summary>What a spear in this body looks like; the hit zones show it.</summary>
     public HitEffects? Effects;
     TimedTask DelayAnimationCor;
+    [NotCloned] AnimationReturn? animationChange;
 
     public virtual void StartFollowPath() { }
 

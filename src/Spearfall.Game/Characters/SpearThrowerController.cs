@@ -19,6 +19,7 @@ internal sealed class SpearThrowerController : PlayerController
     /// <summary>The first-person arm that shows the throw; presentation, set by the arm itself.</summary>
     [NotCloned] public FirstPersonArm? Arm;
     TimedTask ThrowSpearCor;
+    [NotCloned] VolleyRelease? release;
     readonly List<SpearInfo> volley = new();
 
     protected override void OnCreate()
@@ -51,20 +52,36 @@ internal sealed class SpearThrowerController : PlayerController
     public void ThrowSpear(Vector3 TargetPosition)
     {
         ThrowSpearCor.Stop();
-        ThrowSpearCor = StartTask(DelayThrowSpear(TargetPosition));
+        var routine = release ??= new VolleyRelease(this);
+        routine.TargetPosition = TargetPosition;
+        ThrowSpearCor = StartTask(routine);
     }
 
-    IEnumerator<Wait> DelayThrowSpear(Vector3 TargetPosition)
+    sealed class VolleyRelease(SpearThrowerController thrower) : TaskRoutine
+    {
+        public Vector3 TargetPosition;
+
+        protected override Wait? Step(int step)
+        {
+            if (step == 0)
+            {
+                thrower.Release(TargetPosition);
+                return Wait.Seconds(Volley.ExtraSpearsHidden);
+            }
+            Volley.Show(thrower.volley);
+            thrower.NormalAnimationState = 0;
+            thrower.AC?.PlayIdleOrWalkAnimation(0);
+            Volley.ReadyAgain(thrower, thrower.SpearGrabPosition);
+            return null;
+        }
+    }
+
+    void Release(Vector3 TargetPosition)
     {
         Volley.Release(this, PlayerWeaponManager.instance!, PlayerManager.instance!.Transform, SpearHandPosition ?? Transform,
             TargetPosition, volley, freshTrails: false);
         SoundManager.instance?.PlayThrowSwish();
         Arm?.Release(TargetPosition);
         Effects?.Trace?.Release();
-        yield return Wait.Seconds(Volley.ExtraSpearsHidden);
-        Volley.Show(volley);
-        NormalAnimationState = 0;
-        AC?.PlayIdleOrWalkAnimation(0);
-        Volley.ReadyAgain(this, SpearGrabPosition);
     }
 }

@@ -14,6 +14,7 @@ internal sealed class HitFlash : Component
 
     public SkinnedMeshRenderer? Skin;
     TimedTask FlashCor;
+    [NotCloned] EndFlash? endFlash;
 
     public bool IsFlashing => FlashCor.IsRunning;
 
@@ -23,13 +24,17 @@ internal sealed class HitFlash : Component
         if (Skin == null || !IsActiveAndEnabled) return;
         FlashCor.Stop();
         Skin.Tint = FlashColor;
-        FlashCor = StartTask(DelayEndFlash());
+        FlashCor = StartTask(endFlash ??= new EndFlash(this));
     }
 
-    IEnumerator<Wait> DelayEndFlash()
+    sealed class EndFlash(HitFlash flash) : TaskRoutine
     {
-        yield return Wait.Seconds(Duration);
-        if (Skin != null) Skin.Tint = Color.Clear;
+        protected override Wait? Step(int step)
+        {
+            if (step == 0) return Wait.Seconds(Duration);
+            if (flash.Skin != null) flash.Skin.Tint = Color.Clear;
+            return null;
+        }
     }
 
     // A flash cut short by the object switching off must not leave the body lit.

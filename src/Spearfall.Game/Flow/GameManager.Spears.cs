@@ -1,5 +1,4 @@
 using Spearfall.Game.Spears;
-using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Game.Flow;
 
@@ -18,12 +17,9 @@ internal sealed partial class GameManager
     public void SpearTrailOnOff(SpearInfo SI, bool value, float time)
     {
         SI.TrailCor.Stop();
-        SI.TrailCor = StartTask(DelaySpearTrailOnOff(SI, value, time));
-    }
-
-    IEnumerator<Wait> DelaySpearTrailOnOff(SpearInfo SI, bool value, float time)
-    {
-        yield return Wait.Seconds(time);
-        SI.trail?.SceneObject.SetActive(value);
+        var routine = SI.TrailSwitch ??= new SpearTrailSwitch(SI);
+        routine.Value = value;
+        routine.Time = time;
+        SI.TrailCor = StartTask(routine);
     }
 }

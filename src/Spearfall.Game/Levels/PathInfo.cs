@@ -15,6 +15,7 @@ internal sealed class PathInfo : Component
     int count;
     int EnemyDeadCount;
     TimedTask CheckAllMyEnemyDeadCor;
+    [NotCloned] WaveCheck? waveCheck;
 
     internal int CurrentIndex => count;
 
@@ -65,31 +66,60 @@ internal sealed class PathInfo : Component
     public void CheckAllMyEnemyDead(float time)
     {
         CheckAllMyEnemyDeadCor.Stop();
-        CheckAllMyEnemyDeadCor = StartTask(DelayCheckAllMyEnemyDead(time));
+        var routine = waveCheck ??= new WaveCheck(this);
+        routine.Time = time;
+        CheckAllMyEnemyDeadCor = StartTask(routine);
     }
 
     public void StopCheckAllMyEnemyDeadCor() => CheckAllMyEnemyDeadCor.Stop();
 
-    IEnumerator<Wait> DelayCheckAllMyEnemyDead(float time)
+    /// <summary>
+    /// After a delay, counts the wave's dead one spawn point a physics step; with all dead the path
+    /// advances and the vehicle sets off half a second later, else the vehicle turns to the living and
+    /// the check starts over.
+    /// </summary>
+    sealed class WaveCheck(PathInfo path) : TaskRoutine
     {
-        yield return Wait.Seconds(time);
-        EnemyDeadCount = 0;
-        var spawnCount = Path[count].TargetSpawnPoints.Length;
-        for (var k = 0; k < spawnCount; k++)
+        public float Time;
+        int spawnCount;
+        int checkedPoints;
+        bool departing;
+
+        protected override Wait? Step(int step)
         {
-            if (IsDead(Path[count].TargetSpawnPoints[k])) EnemyDeadCount++;
-            yield return Wait.NextPhysicsStep;
+            if (step == 0)
+            {
+                departing = false;
+                return Wait.Seconds(Time);
+            }
+            if (departing)
+            {
+                LevelManager.instance!.CurrentLevel!.PV!.StartFollowPath();
+                return null;
+            }
+            if (step == 1)
+            {
+                path.EnemyDeadCount = 0;
+                spawnCount = path.Path[path.count].TargetSpawnPoints.Length;
+                checkedPoints = 0;
+            }
+            if (checkedPoints < spawnCount)
+            {
+                if (IsDead(path.Path[path.count].TargetSpawnPoints[checkedPoints])) path.EnemyDeadCount++;
+                checkedPoints++;
+                return Wait.NextPhysicsStep;
+            }
+            var level = LevelManager.instance!.CurrentLevel!;
+            if (path.EnemyDeadCount != spawnCount)
+            {
+                level.PV!.LookAtTargetEnemies(true);
+                path.CheckAllMyEnemyDead(0);
+                return null;
+            }
+            path.AssignNextPath();
+            departing = true;
+            return Wait.Seconds(0.5f);
         }
-        var level = LevelManager.instance!.CurrentLevel!;
-        if (EnemyDeadCount != spawnCount)
-        {
-            level.PV!.LookAtTargetEnemies(true);
-            CheckAllMyEnemyDead(0);
-            yield break;
-        }
-        AssignNextPath();
-        yield return Wait.Seconds(0.5f);
-        level.PV!.StartFollowPath();
     }
 
     /// <summary>An enemy tagged "Dead" is dead; so is a spawn point whose enemy is gone, or the wave could never clear.</summary>

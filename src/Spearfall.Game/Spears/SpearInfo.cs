@@ -24,7 +24,10 @@ internal sealed partial class SpearInfo : WeaponInfo
     public Collider? triggercollider;
     public TrailRenderer? trail;
     public TimedTask TrailCor;
+    /// <summary>The trail's late switch, run by the game manager; made at the spear's first.</summary>
+    [NotCloned] public SpearTrailSwitch? TrailSwitch;
     TimedTask OnOffMeshCor;
+    [NotCloned] MeshSwitch? meshSwitch;
 
     protected override void OnCreate() => ResetSpear();
 
@@ -62,17 +65,27 @@ internal sealed partial class SpearInfo : WeaponInfo
     public void OnOffMesh(bool value, float time)
     {
         OnOffMeshCor.Stop();
-        OnOffMeshCor = StartTask(DelayOnOffMesh(value, time));
+        var routine = meshSwitch ??= new MeshSwitch(this);
+        routine.Value = value;
+        routine.Time = time;
+        OnOffMeshCor = StartTask(routine);
     }
 
     void StopOnOffMeshCor() => OnOffMeshCor.Stop();
 
-    IEnumerator<Wait> DelayOnOffMesh(bool value, float time)
+    sealed class MeshSwitch(SpearInfo spear) : TaskRoutine
     {
-        yield return Wait.Seconds(time);
-        if (mesh_ != null) mesh_.Enabled = value;
-        if (value) yield break;
-        if (collider_ != null) collider_.Enabled = false;
-        if (triggercollider != null) triggercollider.Enabled = false;
+        public bool Value;
+        public float Time;
+
+        protected override Wait? Step(int step)
+        {
+            if (step == 0) return Wait.Seconds(Time);
+            if (spear.mesh_ != null) spear.mesh_.Enabled = Value;
+            if (Value) return null;
+            if (spear.collider_ != null) spear.collider_.Enabled = false;
+            if (spear.triggercollider != null) spear.triggercollider.Enabled = false;
+            return null;
+        }
     }
 }

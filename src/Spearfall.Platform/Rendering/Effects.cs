@@ -8,6 +8,7 @@ namespace Spearfall.Platform.Rendering;
 internal sealed class Effects
 {
     public readonly SwapList<TrailRenderer, TrailRenderer.SlotAccess> Trails = new(32);
+    public readonly TrailPointPool TrailPoints = new();
     public readonly SwapList<ParticleEffect, ParticleEffect.SlotAccess> Particles = new(16);
     public readonly SwapList<BlobShadow, BlobShadow.SlotAccess> Shadows = new(64);
     uint seeds = 0x9E3779B9u;

@@ -35,8 +35,8 @@ public sealed class TrailRenderer : Component
     {
         public static ref int Slot(TrailRenderer item) => ref item.RegistrySlot;
     }
-    [NotCloned] Vector3[]? positions;
-    [NotCloned] double[]? times;
+    // Held only while the trail is on.
+    [NotCloned] TrailPoints? points;
     [NotCloned] int first;
     [NotCloned] int count;
 
@@ -47,10 +47,10 @@ public sealed class TrailRenderer : Component
     public Vector3 GetPoint(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The trail has {count} points.");
-        return positions![(first + index) % MaxPoints];
+        return points!.Positions[(first + index) % MaxPoints];
     }
 
-    internal double GetTime(int index) => times![(first + index) % MaxPoints];
+    internal double GetTime(int index) => points!.Times[(first + index) % MaxPoints];
 
     public void Clear()
     {
@@ -60,8 +60,8 @@ public sealed class TrailRenderer : Component
 
     internal void Advance(double now)
     {
-        positions ??= new Vector3[MaxPoints];
-        times ??= new double[MaxPoints];
+        var positions = points!.Positions;
+        var times = points.Times;
         while (count > 0 && now - times[first] > Time)
         {
             first = (first + 1) % MaxPoints;
@@ -83,6 +83,7 @@ public sealed class TrailRenderer : Component
     protected internal override void OnEnable()
     {
         Clear();
+        points = Engine.Effects.TrailPoints.Rent();
         Engine.Effects.Trails.Add(this);
     }
 
@@ -90,5 +91,7 @@ public sealed class TrailRenderer : Component
     {
         Clear();
         Engine.Effects.Trails.Remove(this);
+        if (points != null) Engine.Effects.TrailPoints.Return(points);
+        points = null;
     }
 }

@@ -3,8 +3,8 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Platform.Tasks;
 
 /// <summary>
-/// Runs timed tasks written as iterators. Tasks live in reusable slots so that starting and resuming
-/// allocate nothing beyond the iterator itself.
+/// Runs timed tasks written as iterators or as <see cref="TaskRoutine"/>s. Tasks live in reusable slots so
+/// that starting and resuming allocate nothing beyond an iterator itself (a routine, nothing at all).
 /// </summary>
 public sealed class TaskScheduler
 {
@@ -47,7 +47,16 @@ public sealed class TaskScheduler
             routine.Dispose();
             return default;
         }
+        var reusable = routine as TaskRoutine;
+        // A routine may start itself anew from inside its own step; any other second start would share its state.
+        if (reusable is { Slot: >= 0 } && !slots[reusable.Slot].Running)
+            throw new InvalidOperationException($"{routine.GetType().Name} is already running; stop it before starting it again.");
         var index = TakeSlot();
+        if (reusable != null)
+        {
+            reusable.Slot = index;
+            reusable.Begin();
+        }
         ref var s = ref slots[index];
         s.Routine = routine;
         s.Owner = owner;
@@ -175,6 +184,8 @@ public sealed class TaskScheduler
         s.Generation++;
         s.StopRequested = false;
         freeSlots[freeCount++] = index;
+        // A routine that started itself anew belongs to its new slot now.
+        if (routine is TaskRoutine { } reusable && reusable.Slot == index) reusable.Slot = -1;
         routine?.Dispose();
     }
 }
