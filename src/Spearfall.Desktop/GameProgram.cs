@@ -82,7 +82,7 @@ internal static class GameProgram
         WallClock = WallClock,
     };
 
-    /// <summary>The balance report, its runs played by workers that are this program, headless.</summary>
+    /// <summary>The balance report, its runs played on threads, or with --isolate by workers that are this program, headless.</summary>
     public static int Simulate(CommandLine options)
     {
         using var signals = new StopSignals();
@@ -94,7 +94,11 @@ internal static class GameProgram
             Seed = options.Seed,
             Out = options.Out,
             DataDir = options.DataDir,
+            Isolate = options.Isolate,
+            Width = options.Width,
+            Height = options.Height,
             WallSeconds = WallSeconds,
+            WallClock = WallClock,
         };
         var worker = new WorkerCommand(options);
         var exit = BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, signals.Token);

@@ -19,7 +19,7 @@ internal sealed class OptionSyntax
     readonly Option<(int Width, int Height)?> size;
     readonly Option<float?> botSkill;
     readonly Option<IReadOnlyList<int>> levels;
-    readonly Option<bool> headless, autoplay, botBuys, frameStats;
+    readonly Option<bool> headless, autoplay, botBuys, frameStats, isolate;
 
     public OptionSyntax()
     {
@@ -44,16 +44,17 @@ internal sealed class OptionSyntax
         replay = Text("--replay", "FILE", "play a recorded run back exactly, headless or in the window, and print its summary line; it writes only to --data-dir (a new folder) or a temporary folder");
         trace = Text("--trace", "FILE", "write one JSON line per feedback moment (press, release, hit, kill, hurt, shake, sound, dialog, coins, ...) to FILE, headless, in the window and in replays (see docs/trace.md)");
         botSkill = Value<float?>("--bot-skill", "S", "with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower scatters its presses and slows its reactions", SimulationOptions.ParseSkill);
-        simulate = Count("--simulate", "N", "play each level N times with the bot, headless, over all cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
+        simulate = Count("--simulate", "N", "play each level N times with the bot, headless, on as many threads as cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
         levels = Value("--levels", "LIST", "with --simulate: only these levels, counted from 1, such as 1,3-5",
             (option, text) => LevelList.Parse(option, text, LevelFiles.ShippedCount()));
+        isolate = Flag("--isolate", "with --simulate: play each run in a worker process of its own instead of on a thread (slower to start; a crash takes only its run down); the report is the same");
         outFolder = Text("--out", "DIR", "with --simulate: write the report into DIR instead of the data folder");
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
         capture = Text("--capture", "DIR", "save drawn frames as PNGs into DIR, named for their frame number (window only); the game then steps 1/60 s a frame, however long the saving takes");
         captureEvery = Count("--capture-every", "N", "with --capture: save every N-th frame (default 1)", positive: true);
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, outFolder, screenshot, capture, captureEvery, frameStats, scene];
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene];
         foreach (var option in all) root.Options.Add(option);
         // The game has no version of its own to show.
         foreach (var version in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(version);
@@ -96,6 +97,7 @@ internal sealed class OptionSyntax
             BotSkill = parsed.GetValue(botSkill),
             Simulate = parsed.GetValue(simulate),
             Levels = parsed.GetValue(levels),
+            Isolate = parsed.GetValue(isolate),
             Out = parsed.GetValue(outFolder),
             FrameStats = parsed.GetValue(frameStats),
             Given = parsed.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value).ToArray(),

@@ -26,6 +26,7 @@ internal static class SimulationOptions
         {
             if (options.Levels != null) throw new ArgumentException("--levels is for --simulate; add --simulate N.");
             if (options.Out != null) throw new ArgumentException("--out is for --simulate; add --simulate N.");
+            if (options.Isolate) throw new ArgumentException("--isolate is for --simulate; add --simulate N.");
             if (options.BotSkill != null && !options.Autoplay) throw new ArgumentException("--bot-skill is for the bot; add --autoplay or --simulate N.");
             return;
         }
