@@ -42,6 +42,10 @@ internal sealed record CommandLine
     public int? Simulate { get; init; }
     /// <summary>With --simulate: the level numbers to play, counted from 1; null means all.</summary>
     public IReadOnlyList<int>? Levels { get; init; }
+    /// <summary>With --simulate: play N campaigns from a fresh save, buying upgrades, instead of N runs of each level.</summary>
+    public bool Campaign { get; init; }
+    /// <summary>With --campaign: the game minutes each campaign plays; null means 30.</summary>
+    public double? Minutes { get; init; }
     /// <summary>With --simulate: each run in a worker process of its own instead of on a thread.</summary>
     public bool Isolate { get; init; }
     /// <summary>With --simulate: the folder for the report; null means the data folder.</summary>

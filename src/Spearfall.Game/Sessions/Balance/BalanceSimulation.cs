@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Spearfall.Game.Bot;
 using Spearfall.Game.Levels.Data;
-using Spearfall.Platform.Storage;
 using static Spearfall.Game.Sessions.Balance.ReportNumbers;
 
 namespace Spearfall.Game.Sessions.Balance;
@@ -56,22 +55,7 @@ public static class BalanceSimulation
             errors.WriteLine($"--levels {missing} is not a level: the play list has {files.Length} levels, counted from 1.");
             return 2;
         }
-        string folder;
-        try
-        {
-            folder = options.Out != null ? DataFolder.Resolve(options.Out) : DataFolder.Resolve(options.DataDir);
-        }
-        catch (DataFolderException e)
-        {
-            errors.WriteLine((options.Out != null ? "--out: " : "") + e.Message);
-            return 2;
-        }
-        // Every run would be played for nothing if the report cannot be written at the end.
-        if (WhyNotWritable(folder) is { } why)
-        {
-            errors.WriteLine($"{(options.Out != null ? "--out" : "The data folder")} {folder}: the report cannot be written there ({why}).");
-            return 2;
-        }
+        if (ReportFolder.Open(options.Out, options.DataDir, errors) is not { } folder) return 2;
 
         var runs = options.RunsPerLevel;
         var seed = options.Seed ?? Environment.TickCount;
@@ -123,22 +107,6 @@ public static class BalanceSimulation
             $"Played {results.Count} runs, {Fixed(gameSeconds, 0)} game seconds, in {Fixed(wallSeconds, 1)} s: {Fixed(results.Count * 60 / wall, 0)} runs a minute, {Fixed(gameSeconds / wall, 0)} game seconds a second.");
     }
 
-    /// <summary>Why no report file can be written into <paramref name="folder"/>; null when one can (the probe is removed).</summary>
-    static string? WhyNotWritable(string folder)
-    {
-        var probe = Path.Combine(folder, $".{MarkdownFile}.{Guid.NewGuid():N}.probe");
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
-            File.Delete(probe);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
     static IReadOnlyList<WorkerResult> Play(BalanceOptions options, IJobPlayer player, IReadOnlyList<SimulationJob> jobs, int workers,
         TextWriter errors, bool redrawProgress, CancellationToken stop)
     {
@@ -146,7 +114,7 @@ public static class BalanceSimulation
         var started = options.WallSeconds();
         var (done, broken) = (0, 0);
         progress.Show(0, 0, TimeSpan.Zero);
-        return new WorkerPool(player, workers, errors).Run(jobs, result =>
+        return new WorkerPool(workers, errors).Run(player, jobs, result =>
         {
             done++;
             if (result.Outcome == RunOutcome.Broken) broken++;
