@@ -78,7 +78,7 @@ internal static class CampaignMarkdown
     }
 
     /// <summary>The designer's question in a line: how long a level takes, which levels stall, and where the campaigns stood at the end.</summary>
-    static string Pace(CampaignReport report)
+    public static string Pace(CampaignReport report)
     {
         var ends = report.Campaigns.Select(c => c.LevelAtEnd).Order().ToArray();
         var where = ends.Length == 0 ? "" : $" At the end the campaigns stood on levels {ends[0]} to {ends[^1]} (median {ends[ends.Length / 2]}).";

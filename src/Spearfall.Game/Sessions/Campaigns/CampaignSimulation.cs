@@ -68,11 +68,7 @@ public static class CampaignSimulation
         File.WriteAllText(Path.Combine(folder, MarkdownFile), CampaignMarkdown.Write(report));
         File.WriteAllText(Path.Combine(folder, CsvFile), CampaignCsv.Write(report));
         File.WriteAllText(Path.Combine(folder, ChartFile), CampaignChart.Write(report));
-        foreach (var l in report.Levels)
-        {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {l.Level}: reached by {l.Reached}, passed by {l.Passed}{(l.TriesMean is { } t ? $" in {Fixed(t, 1)} tries and {Fixed(l.MinutesMean, 1)} min" : "")}"));
-        }
+        output.WriteLine(CampaignMarkdown.Pace(report).Replace("**", "", StringComparison.Ordinal));
         output.WriteLine($"Wrote {MarkdownFile}, {CsvFile} and {ChartFile} into {folder}.");
         if (broken == 0) return 0;
         errors.WriteLine($"{broken} campaign{(broken == 1 ? "" : "s")} broke; {MarkdownFile} lists why.");
