@@ -16,7 +16,7 @@ internal static class CampaignChart
     const int Left = 64, Right = 72;
     const double PlotWidth = Width - Left - Right;
     const double LevelTop = 56, LevelHeight = 260, MoneyTop = 376, MoneyHeight = 150;
-    const string CampaignColour = "#4F7CAC", MeanColour = "#2E2E2E", CoinColour = "#D1603D", UpgradeColour = "#4F7CAC", GridColour = "#DDDDDD";
+    const string CampaignColour = "#4F7CAC", MeanColour = "#2E2E2E", CoinColour = "#D1603D", UpgradeColour = "#5A9E4B", GridColour = "#DDDDDD";
 
     public static string Write(CampaignReport report)
     {
