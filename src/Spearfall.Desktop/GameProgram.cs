@@ -3,6 +3,7 @@ using Spearfall.Showcases;
 using Spearfall.Desktop.Options;
 using Spearfall.Game.Sessions;
 using Spearfall.Game.Sessions.Balance;
+using Spearfall.Game.Sessions.Campaigns;
 using Spearfall.Platform;
 using Spearfall.Platform.Storage;
 
@@ -82,10 +83,28 @@ internal static class GameProgram
         WallClock = WallClock,
     };
 
-    /// <summary>The balance report, its runs played by workers that are this program, headless.</summary>
+    /// <summary>The balance report, its runs played on threads, or with --isolate by workers that are this program, headless.</summary>
     public static int Simulate(CommandLine options)
     {
         using var signals = new StopSignals();
+        if (options.Campaign)
+        {
+            var campaigns = new CampaignOptions
+            {
+                Campaigns = options.Simulate!.Value,
+                Minutes = options.Minutes ?? 30,
+                BotSkill = options.BotSkill,
+                Seed = options.Seed,
+                Out = options.Out,
+                DataDir = options.DataDir,
+                Width = options.Width,
+                Height = options.Height,
+                WallSeconds = WallSeconds,
+                WallClock = WallClock,
+            };
+            var played = CampaignSimulation.Run(campaigns, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, signals.Token);
+            return signals.ExitCode ?? played;
+        }
         var report = new BalanceOptions
         {
             RunsPerLevel = options.Simulate!.Value,
@@ -94,7 +113,11 @@ internal static class GameProgram
             Seed = options.Seed,
             Out = options.Out,
             DataDir = options.DataDir,
+            Isolate = options.Isolate,
+            Width = options.Width,
+            Height = options.Height,
             WallSeconds = WallSeconds,
+            WallClock = WallClock,
         };
         var worker = new WorkerCommand(options);
         var exit = BalanceSimulation.Run(report, worker.For, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected, signals.Token);

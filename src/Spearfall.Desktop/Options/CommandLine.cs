@@ -38,10 +38,16 @@ internal sealed record CommandLine
     public string? Replay { get; init; }
     /// <summary>From 0 to 1, how well the bot plays; null leaves it at its best.</summary>
     public float? BotSkill { get; init; }
-    /// <summary>Play each level this many times with the bot, in worker processes, and write the balance report.</summary>
+    /// <summary>Play each level this many times with the bot, on threads (or worker processes), and write the balance report.</summary>
     public int? Simulate { get; init; }
     /// <summary>With --simulate: the level numbers to play, counted from 1; null means all.</summary>
     public IReadOnlyList<int>? Levels { get; init; }
+    /// <summary>With --simulate: play N campaigns from a fresh save, buying upgrades, instead of N runs of each level.</summary>
+    public bool Campaign { get; init; }
+    /// <summary>With --campaign: the game minutes each campaign plays; null means 30.</summary>
+    public double? Minutes { get; init; }
+    /// <summary>With --simulate: each run in a worker process of its own instead of on a thread.</summary>
+    public bool Isolate { get; init; }
     /// <summary>With --simulate: the folder for the report; null means the data folder.</summary>
     public string? Out { get; init; }
     /// <summary>Draw uncapped and print the frame times at exit.</summary>

@@ -19,7 +19,8 @@ internal sealed class OptionSyntax
     readonly Option<(int Width, int Height)?> size;
     readonly Option<float?> botSkill;
     readonly Option<IReadOnlyList<int>> levels;
-    readonly Option<bool> headless, autoplay, botBuys, frameStats;
+    readonly Option<bool> headless, autoplay, botBuys, frameStats, isolate, campaign;
+    readonly Option<double?> minutes;
 
     public OptionSyntax()
     {
@@ -44,16 +45,19 @@ internal sealed class OptionSyntax
         replay = Text("--replay", "FILE", "play a recorded run back exactly, headless or in the window, and print its summary line; it writes only to --data-dir (a new folder) or a temporary folder");
         trace = Text("--trace", "FILE", "write one JSON line per feedback moment (press, release, hit, kill, hurt, shake, sound, dialog, coins, ...) to FILE, headless, in the window and in replays (see docs/trace.md)");
         botSkill = Value<float?>("--bot-skill", "S", "with --autoplay or --simulate: the bot's skill from 0 to 1 (default 1, its best); lower scatters its presses and slows its reactions", SimulationOptions.ParseSkill);
-        simulate = Count("--simulate", "N", "play each level N times with the bot, headless, over all cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
+        simulate = Count("--simulate", "N", "play each level N times with the bot, headless, on as many threads as cores, and write balance.md, balance.csv and balance.svg; --seed N makes the report repeat", positive: true);
         levels = Value("--levels", "LIST", "with --simulate: only these levels, counted from 1, such as 1,3-5",
             (option, text) => LevelList.Parse(option, text, LevelFiles.ShippedCount()));
-        outFolder = Text("--out", "DIR", "with --simulate: write the report into DIR instead of the data folder");
+        campaign = Flag("--campaign", "with --simulate N: play N campaigns, each a fresh save from the first level on, the bot buying the cheapest upgrade before each run, Next after a win, Retry after a death; write campaign.md, campaign.csv and campaign.svg");
+        minutes = Value<double?>("--minutes", "M", "with --campaign: the game minutes each campaign plays (default 30)", ParseMinutes);
+        isolate = Flag("--isolate", "with --simulate: play each run in a worker process of its own instead of on a thread (slower to start; a crash takes only its run down); the report is the same");
+        outFolder = Text("--out", "DIR", "with --simulate: write the report (or the campaign report) into DIR instead of the data folder");
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
         capture = Text("--capture", "DIR", "save drawn frames as PNGs into DIR, named for their frame number (window only); the game then steps 1/60 s a frame, however long the saving takes");
         captureEvery = Count("--capture-every", "N", "with --capture: save every N-th frame (default 1)", positive: true);
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, levels, outFolder, screenshot, capture, captureEvery, frameStats, scene];
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, campaign, minutes, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene];
         foreach (var option in all) root.Options.Add(option);
         // The game has no version of its own to show.
         foreach (var version in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(version);
@@ -96,6 +100,9 @@ internal sealed class OptionSyntax
             BotSkill = parsed.GetValue(botSkill),
             Simulate = parsed.GetValue(simulate),
             Levels = parsed.GetValue(levels),
+            Isolate = parsed.GetValue(isolate),
+            Campaign = parsed.GetValue(campaign),
+            Minutes = parsed.GetValue(minutes),
             Out = parsed.GetValue(outFolder),
             FrameStats = parsed.GetValue(frameStats),
             Given = parsed.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value).ToArray(),
@@ -148,6 +155,11 @@ internal sealed class OptionSyntax
             }
         },
     };
+
+    static double? ParseMinutes(string name, string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= 24 * 60
+            ? m
+            : throw new ArgumentException($"{name} takes a number of game minutes above 0 and up to 1440, such as 30, not '{text}'.");
 
     static (int Width, int Height)? ParseSize(string name, string text)
     {

@@ -26,9 +26,15 @@ internal static class SimulationOptions
         {
             if (options.Levels != null) throw new ArgumentException("--levels is for --simulate; add --simulate N.");
             if (options.Out != null) throw new ArgumentException("--out is for --simulate; add --simulate N.");
+            if (options.Isolate) throw new ArgumentException("--isolate is for --simulate; add --simulate N.");
+            if (options.Campaign) throw new ArgumentException("--campaign is for --simulate; add --simulate N.");
+            if (options.Minutes != null) throw new ArgumentException("--minutes is for --simulate N --campaign.");
             if (options.BotSkill != null && !options.Autoplay) throw new ArgumentException("--bot-skill is for the bot; add --autoplay or --simulate N.");
             return;
         }
+        if (options.Minutes != null && !options.Campaign) throw new ArgumentException("--minutes is for --campaign; add --campaign.");
+        if (options.Campaign && options.Levels != null) throw new ArgumentException("--levels cannot be used with --campaign: a campaign plays the levels in the order a player meets them.");
+        if (options.Campaign && options.Isolate) throw new ArgumentException("--isolate cannot be used with --campaign: campaigns play on threads.");
         var clash =
             options.Screenshot != null ? "--screenshot needs a window" :
             options.Capture != null ? "--capture needs a window" :
@@ -37,7 +43,7 @@ internal static class SimulationOptions
             options.CheckLevels != null ? "--check-levels only checks files" :
             options.Autoplay ? "--autoplay is implied" :
             options.Runs != null ? "--runs is set by the simulation (one run a worker)" :
-            options.BotBuys ? "--bot-buys would change every run's save" :
+            options.BotBuys ? (options.Campaign ? "--bot-buys is implied by --campaign" : "--bot-buys would change every run's save") :
             options.TestLevel != null ? "--test-level is set by the simulation (pick levels with --levels)" :
             options.Frames != null ? "--frames is set by the simulation" :
             options.Record != null ? "--record writes one run, and a simulation plays many" :

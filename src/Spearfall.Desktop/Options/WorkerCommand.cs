@@ -5,12 +5,12 @@ using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Desktop.Options;
 
-/// <summary>How a worker is started: this same program, headless, with the bot playing one run of one level on its own data folder.</summary>
-internal sealed class WorkerCommand(CommandLine options)
+/// <summary>
+/// How a worker is started: this same program, headless, with the bot playing one run of one level on its
+/// own data folder; with <paramref name="levelFolder"/>, one of the levels of that folder instead of the shipped ones.
+/// </summary>
+internal sealed class WorkerCommand(CommandLine options, string? levelFolder = null)
 {
-    /// <summary>Game time a worker may play before its run counts as unfinished: far longer than any level takes.</summary>
-    public const int FrameLimit = 10 * 60 * 60;
-
     public ProcessStartInfo For(SimulationJob job, string dataFolder)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -29,10 +29,12 @@ internal sealed class WorkerCommand(CommandLine options)
             "--headless", "--autoplay", "--runs", "1",
             "--test-level", Text(job.Level - 1),
             "--seed", Text(job.Seed),
-            "--frames", Text(FrameLimit),
+            "--frames", Text(BalanceSimulation.RunFrameLimit),
             "--size", $"{Text(options.Width)}x{Text(options.Height)}",
             "--data-dir", dataFolder,
         ];
+        // Nothing edits the folder while a worker plays, so watching it only plays its files.
+        if (levelFolder != null) args = [.. args, "--watch", levelFolder];
         return options.BotSkill is { } skill ? [.. args, "--bot-skill", skill.ToString("R", CultureInfo.InvariantCulture)] : args;
     }
 

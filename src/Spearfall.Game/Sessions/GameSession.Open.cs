@@ -33,14 +33,14 @@ public sealed partial class GameSession
         {
             // One seed for the game and the bot, so that a seeded autoplay session repeats exactly.
             var seed = options.Seed ?? Environment.TickCount;
-            var engine = OpenEngine(options.DataDir, seed);
+            var engine = OpenEngine(options.DataDir, seed, logToConsole: !options.LogToFileOnly);
             opened.Add(engine);
             var settings = SettingsService.Open(engine);
             var trace = options.Trace == null ? null : OpenTrace(engine, options.Trace);
             opened.Add(trace);
             var content = new GameContent
             {
-                Levels = levels, Sounds = GameSounds.Build(), TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
+                Levels = levels, Sounds = GameSounds.Shared, TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
             };
             GameScenes.Register(engine.Scenes, content);
             var services = new ServicesSdk(
@@ -98,7 +98,7 @@ public sealed partial class GameSession
         try
         {
             // A bad shipped file stops the start: skipping it would change the level count and reset the stored order.
-            levels = LevelFolder.Load(options.Watch ?? LevelFolder.DefaultPath);
+            levels = options.Levels ?? LevelFolder.Load(options.Watch ?? LevelFolder.DefaultPath);
         }
         catch (LevelFileException e)
         {
@@ -122,11 +122,14 @@ public sealed partial class GameSession
     }
 
     /// <summary>The engine on the chosen data folder; a folder that cannot be made is said in one line.</summary>
-    internal static Engine OpenEngine(string? dataDir, int seed)
+    internal static Engine OpenEngine(string? dataDir, int seed, bool logToConsole = true)
     {
         try
         {
-            return new Engine(new EngineOptions { DataFolder = DataFolder.Resolve(dataDir), Seed = seed, PreferenceDefaults = SavedValueDefaults.Ints });
+            return new Engine(new EngineOptions
+            {
+                DataFolder = DataFolder.Resolve(dataDir), Seed = seed, PreferenceDefaults = SavedValueDefaults.Ints, LogToConsole = logToConsole,
+            });
         }
         catch (DataFolderException e)
         {

@@ -17,6 +17,10 @@ public sealed record SessionOptions
     public int? TestLevel { get; init; }
     /// <summary>A level folder to play and watch: an edit there reloads the level.</summary>
     public string? Watch { get; init; }
+    /// <summary>Levels read before, played instead of the shipped files: a report reads them once for all its runs.</summary>
+    internal IReadOnlyList<Levels.Data.LevelData>? Levels { get; init; }
+    /// <summary>The log goes only to its file in the data folder: many sessions of one report would crowd the console.</summary>
+    internal bool LogToFileOnly { get; init; }
     /// <summary>No window: a fixed step a frame, the services ready at a fixed frame.</summary>
     public bool Headless { get; init; }
     public int Width { get; init; } = DefaultWidth;

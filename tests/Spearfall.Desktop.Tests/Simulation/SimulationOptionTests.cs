@@ -19,6 +19,11 @@ public sealed class SimulationOptionTests
         Assert.Null(plain.Levels);
         Assert.Null(plain.BotSkill);
         Assert.Null(plain.Out);
+        Assert.False(plain.Isolate || plain.Campaign);
+        Assert.Null(plain.Minutes);
+        Assert.True(CommandLine.Parse(["--simulate", "3", "--isolate"]).Isolate);
+        var campaign = CommandLine.Parse(["--simulate", "20", "--campaign", "--minutes", "12.5", "--bot-skill", "0.5"]);
+        Assert.Equal((20, true, 12.5), (campaign.Simulate, campaign.Campaign, campaign.Minutes));
         // The skill is the bot's too, in a session of its own.
         Assert.Equal(0f, CommandLine.Parse(["--autoplay", "--bot-skill", "0"]).BotSkill);
     }
@@ -65,6 +70,16 @@ public sealed class SimulationOptionTests
     [InlineData("--levels is for --simulate", "--levels", "1")]
     [InlineData("--out is for --simulate", "--headless", "--out", "x")]
     [InlineData("--bot-skill is for the bot", "--headless", "--bot-skill", "0.5")]
+    [InlineData("--isolate is for --simulate", "--headless", "--isolate")]
+    [InlineData("--campaign is for --simulate", "--headless", "--campaign")]
+    [InlineData("--minutes is for --campaign", "--simulate", "2", "--minutes", "5")]
+    [InlineData("--minutes is for --simulate N --campaign", "--minutes", "5")]
+    [InlineData("--minutes takes a number of game minutes above 0", "--simulate", "2", "--campaign", "--minutes", "0")]
+    [InlineData("--minutes takes a number of game minutes above 0", "--simulate", "2", "--campaign", "--minutes", "1e9")]
+    [InlineData("--minutes takes a number of game minutes above 0", "--simulate", "2", "--campaign", "--minutes", "soon")]
+    [InlineData("--levels cannot be used with --campaign", "--simulate", "2", "--campaign", "--levels", "1")]
+    [InlineData("--isolate cannot be used with --campaign", "--simulate", "2", "--campaign", "--isolate")]
+    [InlineData("--bot-buys is implied by --campaign", "--simulate", "2", "--campaign", "--bot-buys")]
     public void ABadOrClashingOption_IsNamed(string said, params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
@@ -74,7 +89,7 @@ public sealed class SimulationOptionTests
     [Fact]
     public void TheHelp_ListsTheSimulationsOptions()
     {
-        foreach (var option in new[] { "--simulate <N>", "--levels <LIST>", "--out <DIR>", "--bot-skill <S>" })
+        foreach (var option in new[] { "--simulate <N>", "--levels <LIST>", "--out <DIR>", "--bot-skill <S>", "--isolate", "--campaign", "--minutes <M>" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

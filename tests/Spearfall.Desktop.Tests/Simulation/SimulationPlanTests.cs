@@ -36,7 +36,7 @@ public sealed class SimulationPlanTests
         Assert.Equal("300x600", After("--size"));
         Assert.Equal("0.25", After("--bot-skill"));
         Assert.Equal("/tmp/scratch/level3-run1", After("--data-dir"));
-        Assert.Equal(WorkerCommand.FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), After("--frames"));
+        Assert.Equal(BalanceSimulation.RunFrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), After("--frames"));
         Assert.DoesNotContain("players-own", args);
         Assert.True(info.RedirectStandardOutput && info.RedirectStandardError);
 

@@ -11,6 +11,11 @@ internal static class FixtureLevels
     /// (but the last) holds <paramref name="enemiesPerWave"/> enemies of <paramref name="kind"/> 12 units ahead.
     /// </summary>
     public static LevelData Line(string fileName, int waves = 1, int enemiesPerWave = 1, string kind = "spear",
+        bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]", string trap = "null", string moreScenery = "") =>
+        LevelDecoder.Decode(LineText(waves, enemiesPerWave, kind, tutorial, playerRun, thirdPerson, skybox, deathZones, props, trap, moreScenery), fileName);
+
+    /// <summary>The file text of <see cref="Line"/>, to write into a level folder.</summary>
+    public static string LineText(int waves = 1, int enemiesPerWave = 1, string kind = "spear",
         bool tutorial = false, bool playerRun = false, bool thirdPerson = false, int skybox = 1, string deathZones = "[]", string props = "[]", string trap = "null", string moreScenery = "")
     {
         var segments = new List<string>();
@@ -42,7 +47,7 @@ internal static class FixtureLevels
               "scenery": [ { "shape": "box", "position": [0, -0.5, {{last / 2}}], "size": [30, 1, {{last + 40}}], "color": "#6B8E3D" }{{moreScenery}} ]
             }
             """;
-        return LevelDecoder.Decode(text, fileName);
+        return text;
     }
 
     public static IReadOnlyList<LevelData> Several(int count) =>

@@ -16,7 +16,13 @@ internal sealed record GameSounds(
     CueSounds Cues,
     GameMusic Music)
 {
-    /// <summary>Synthesises every clip; done once at start-up.</summary>
+    // Synthesis takes a noticeable part of a second and its clips never change: every game of the process plays the same ones.
+    static readonly Lazy<GameSounds> Made = new(Build);
+
+    /// <summary>The clips every game of this process plays, synthesised at the first call.</summary>
+    public static GameSounds Shared => Made.Value;
+
+    /// <summary>Synthesises every clip.</summary>
     public static GameSounds Build() =>
         new(
             Make(JavelinHitSound.Count, JavelinHitSound.Make),

@@ -17,6 +17,15 @@ public sealed record BalanceOptions
     public string? DataDir { get; init; }
     /// <summary>Workers at once; null means as many as the machine has cores.</summary>
     public int? Workers { get; init; }
+    /// <summary>Each run in a worker process of its own instead of on a thread of this one: slower to start, but a run that crashes takes only itself down.</summary>
+    public bool Isolate { get; init; }
+    /// <summary>The picture every run plays on.</summary>
+    public int Width { get; init; } = SessionOptions.DefaultWidth;
+    public int Height { get; init; } = SessionOptions.DefaultHeight;
+    /// <summary>The level files to play; null means the shipped ones.</summary>
+    internal string? LevelFolder { get; init; }
     /// <summary>Wall-clock seconds from any fixed moment, for the progress line: the host's clock, as the game reads none.</summary>
     public required Func<double> WallSeconds { get; init; }
+    /// <summary>The wall clock that stamps each run's progression events (in its own folder, removed afterwards).</summary>
+    public required Func<DateTime> WallClock { get; init; }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Spearfall.Game.Bot;
 using Spearfall.Game.Levels.Data;
-using Spearfall.Platform.Storage;
 using static Spearfall.Game.Sessions.Balance.ReportNumbers;
 
 namespace Spearfall.Game.Sessions.Balance;
@@ -15,64 +14,64 @@ public static class BalanceSimulation
 {
     public const string MarkdownFile = "balance.md", CsvFile = "balance.csv", ChartFile = "balance.svg";
 
+    /// <summary>Frames a run may play before it counts as unfinished: ten minutes of game time, far longer than any level takes.</summary>
+    public const int RunFrameLimit = 10 * 60 * 60;
+
     /// <summary>
-    /// Plays the runs in worker processes started as <paramref name="worker"/> says for a job and its data
-    /// folder (a headless bot session of one run that prints its summary line), and writes the report.
+    /// Plays the runs on threads of this process, each a session with its own engine and data folder, or,
+    /// with <see cref="BalanceOptions.Isolate"/>, in worker processes started as <paramref name="worker"/>
+    /// says for a job and its data folder (a headless bot session of one run that prints its summary line);
+    /// then writes the report. Both ways play the same runs and write the same report.
     /// </summary>
     /// <param name="output">Hears the figures per level and where the files went.</param>
-    /// <param name="errors">Hears the plan, the progress and the problems.</param>
+    /// <param name="errors">Hears the plan, the progress, how fast it went and the problems.</param>
     /// <param name="redrawProgress">The errors go to a terminal: the progress is one line redrawn in place.</param>
     /// <returns>0 when every run came to a result or an end, 1 when a worker broke (the report is written all the same), 2 for a bad option or folder, 130 when stopped.</returns>
     public static int Run(BalanceOptions options, Func<SimulationJob, string, ProcessStartInfo> worker, TextWriter output, TextWriter errors,
         bool redrawProgress, CancellationToken stop) =>
-        Run(options, new WorkerProcesses(worker), output, errors, redrawProgress, stop);
+        Run(options, levels => options.Isolate ? new WorkerProcesses(worker) : new InProcessRuns(levels, options), output, errors, redrawProgress, stop);
 
-    internal static int Run(BalanceOptions options, IJobPlayer player, TextWriter output, TextWriter errors, bool redrawProgress, CancellationToken stop)
+    internal static int Run(BalanceOptions options, IJobPlayer player, TextWriter output, TextWriter errors, bool redrawProgress, CancellationToken stop) =>
+        Run(options, _ => player, output, errors, redrawProgress, stop);
+
+    static int Run(BalanceOptions options, Func<IReadOnlyList<LevelData>, IJobPlayer> playerFor, TextWriter output, TextWriter errors, bool redrawProgress,
+        CancellationToken stop)
     {
-        IReadOnlyList<string> files;
+        IReadOnlyList<LevelData> levels;
         try
         {
-            // Workers would each fail on a bad file; say it once.
-            files = LevelFolder.Load(LevelFolder.DefaultPath).Select(l => l.FileName).ToArray();
+            // Workers would each fail on a bad file; say it once. Runs on threads all play these.
+            levels = LevelFolder.Load(options.LevelFolder ?? LevelFolder.DefaultPath);
         }
         catch (LevelFileException e)
         {
             errors.WriteLine(e.Message);
             return 2;
         }
-        var numbers = options.Levels ?? Enumerable.Range(1, files.Count).ToArray();
-        if (numbers.FirstOrDefault(n => n > files.Count) is > 0 and var missing)
+        var files = levels.Select(l => l.FileName).ToArray();
+        var numbers = options.Levels ?? Enumerable.Range(1, files.Length).ToArray();
+        if (numbers.FirstOrDefault(n => n > files.Length) is > 0 and var missing)
         {
-            errors.WriteLine($"--levels {missing} is not a level: the play list has {files.Count} levels, counted from 1.");
+            errors.WriteLine($"--levels {missing} is not a level: the play list has {files.Length} levels, counted from 1.");
             return 2;
         }
-        string folder;
-        try
-        {
-            folder = options.Out != null ? DataFolder.Resolve(options.Out) : DataFolder.Resolve(options.DataDir);
-        }
-        catch (DataFolderException e)
-        {
-            errors.WriteLine((options.Out != null ? "--out: " : "") + e.Message);
-            return 2;
-        }
-        // Every run would be played for nothing if the report cannot be written at the end.
-        if (WhyNotWritable(folder) is { } why)
-        {
-            errors.WriteLine($"{(options.Out != null ? "--out" : "The data folder")} {folder}: the report cannot be written there ({why}).");
-            return 2;
-        }
+        if (ReportFolder.Open(options.Out, options.DataDir, errors) is not { } folder) return 2;
 
         var runs = options.RunsPerLevel;
         var seed = options.Seed ?? Environment.TickCount;
         var jobs = SimulationJob.Plan(numbers, runs, seed);
         var workers = Math.Min(options.Workers ?? Environment.ProcessorCount, jobs.Count);
-        errors.WriteLine($"Playing {runs} run{(runs == 1 ? "" : "s")} of {numbers.Count} level{(numbers.Count == 1 ? "" : "s")} in {workers} worker{(workers == 1 ? "" : "s")} at a time.");
+        var how = (options.Isolate, workers == 1) switch
+        {
+            (true, true) => "worker process", (true, false) => "worker processes", (false, true) => "thread", (false, false) => "threads",
+        };
+        errors.WriteLine($"Playing {runs} run{(runs == 1 ? "" : "s")} of {numbers.Count} level{(numbers.Count == 1 ? "" : "s")} on {workers} {how} at a time.");
 
         IReadOnlyList<WorkerResult> results;
+        var started = options.WallSeconds();
         try
         {
-            results = Play(options, player, jobs, workers, errors, redrawProgress, stop);
+            results = Play(options, playerFor(levels), jobs, workers, errors, redrawProgress, stop);
         }
         catch (OperationCanceledException)
         {
@@ -80,6 +79,7 @@ public static class BalanceSimulation
             return 130;
         }
 
+        errors.WriteLine(Speed(results, options.WallSeconds() - started));
         var skill = options.BotSkill ?? BotSkill.Best;
         var report = BalanceReport.From(runs, skill, seed, numbers.Select(n => (n, files[n - 1])).ToArray(), results);
         File.WriteAllText(Path.Combine(folder, MarkdownFile), BalanceMarkdown.Write(report));
@@ -98,20 +98,13 @@ public static class BalanceSimulation
         return 1;
     }
 
-    /// <summary>Why no report file can be written into <paramref name="folder"/>; null when one can (the probe is removed).</summary>
-    static string? WhyNotWritable(string folder)
+    /// <summary>How fast the runs went: runs a minute, and game seconds simulated (menus included) per wall-clock second.</summary>
+    static string Speed(IReadOnlyList<WorkerResult> results, double wallSeconds)
     {
-        var probe = Path.Combine(folder, $".{MarkdownFile}.{Guid.NewGuid():N}.probe");
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
-            File.Delete(probe);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        var gameSeconds = results.Sum(r => r.Frames) * HeadlessRun.FrameTime;
+        var wall = Math.Max(wallSeconds, 1e-9);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Played {results.Count} runs, {Fixed(gameSeconds, 0)} game seconds, in {Fixed(wallSeconds, 1)} s: {Fixed(results.Count * 60 / wall, 0)} runs a minute, {Fixed(gameSeconds / wall, 0)} game seconds a second.");
     }
 
     static IReadOnlyList<WorkerResult> Play(BalanceOptions options, IJobPlayer player, IReadOnlyList<SimulationJob> jobs, int workers,
@@ -121,7 +114,7 @@ public static class BalanceSimulation
         var started = options.WallSeconds();
         var (done, broken) = (0, 0);
         progress.Show(0, 0, TimeSpan.Zero);
-        return new WorkerPool(player, workers, errors).Run(jobs, result =>
+        return new WorkerPool(workers, errors).Run(player, jobs, result =>
         {
             done++;
             if (result.Outcome == RunOutcome.Broken) broken++;

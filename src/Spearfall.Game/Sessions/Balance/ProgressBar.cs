@@ -6,7 +6,7 @@ namespace Spearfall.Game.Sessions.Balance;
 /// How far the runs are: one line redrawn in place on a terminal, or, when the output is a file or a pipe,
 /// a plain line at every tenth of the way and at the end.
 /// </summary>
-internal sealed class ProgressBar(TextWriter writer, bool redraw, int total)
+internal sealed class ProgressBar(TextWriter writer, bool redraw, int total, string what = "runs")
 {
     const int Width = 30;
     int shownTenths = -1;
@@ -35,7 +35,7 @@ internal sealed class ProgressBar(TextWriter writer, bool redraw, int total)
     {
         var filled = total == 0 ? Width : done * Width / total;
         var time = ((int)elapsed.TotalMinutes).ToString(CultureInfo.InvariantCulture) + ":" + elapsed.Seconds.ToString("00", CultureInfo.InvariantCulture);
-        var line = $"simulate [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total} runs, {time}";
+        var line = $"simulate [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total} {what}, {time}";
         return broken > 0 ? line + $", {broken} broken" : line;
     }
 }

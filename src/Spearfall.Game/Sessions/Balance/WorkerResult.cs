@@ -12,8 +12,12 @@ internal enum RunOutcome
     Broken,
 }
 
-/// <summary>What one worker's run came to, read from its summary line; <see cref="Error"/> says why a broken one broke.</summary>
-internal sealed record WorkerResult(SimulationJob Job, RunOutcome Outcome, int Coins = 0, int Spears = 0, int Hits = 0, double Seconds = 0, string? Error = null)
+/// <summary>
+/// What one worker's run came to, read from its summary line; <see cref="Error"/> says why a broken one
+/// broke. <see cref="Frames"/> counts every frame the worker ran, menus included: the game time it simulated.
+/// </summary>
+internal sealed record WorkerResult(SimulationJob Job, RunOutcome Outcome, int Coins = 0, int Spears = 0, int Hits = 0, double Seconds = 0, string? Error = null,
+    long Frames = 0)
 {
     const string SummaryStart = "{\"frames\":";
 
@@ -31,9 +35,10 @@ internal sealed record WorkerResult(SimulationJob Job, RunOutcome Outcome, int C
             var s = summary.RootElement;
             int Int(string name) => s.GetProperty(name).GetInt32();
             var outcome = Int("runs") == 0 ? RunOutcome.Unfinished : Int("completed") > 0 ? RunOutcome.Won : RunOutcome.Lost;
+            var frames = s.GetProperty("frames").GetInt64();
             return outcome == RunOutcome.Unfinished
-                ? new WorkerResult(job, outcome)
-                : new WorkerResult(job, outcome, Int("coins"), Int("spears"), Int("hits"), s.GetProperty("played").GetDouble());
+                ? new WorkerResult(job, outcome, Frames: frames)
+                : new WorkerResult(job, outcome, Int("coins"), Int("spears"), Int("hits"), s.GetProperty("played").GetDouble(), Frames: frames);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {

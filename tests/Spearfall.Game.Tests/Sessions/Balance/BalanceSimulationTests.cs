@@ -1,27 +1,24 @@
+using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Game.Tests.Sessions.Balance;
 
-/// <summary>The balance report played in this process, one bot session per run, as a worker process plays it.</summary>
+/// <summary>The balance report played in this process, each run a session on a thread of its own, as the program plays it.</summary>
 public sealed class BalanceSimulationTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("spearfall-balance-").FullName;
 
-    /// <summary>Plays a worker's run here: a headless bot session of one run on the job's level and seed, read as a worker's output is.</summary>
+    /// <summary>The runs on threads, with the data folder of every run they were given written down.</summary>
     sealed class SessionWorker : IJobPlayer
     {
         public List<string> Folders { get; } = new();
 
         public WorkerResult Play(SimulationJob job, string dataFolder, CancellationToken cancel)
         {
-            Folders.Add(dataFolder);
-            var summary = SessionRun.Headless(SessionRun.Options(dataFolder) with { Autoplay = true, Runs = 1, TestLevel = job.Level - 1, Seed = job.Seed },
-                frames: WorkerFrameLimit);
-            return WorkerResult.Read(job, 0, summary ?? "", "");
+            lock (Folders) Folders.Add(dataFolder);
+            return new InProcessRuns(LevelFolder.Load(LevelFolder.DefaultPath), Options(1)).Play(job, dataFolder, cancel);
         }
     }
-
-    const int WorkerFrameLimit = 10 * 60 * 60;
 
     (int Exit, string Output, string Errors) Run(BalanceOptions options, SessionWorker worker)
     {
@@ -30,7 +27,7 @@ public sealed class BalanceSimulationTests : IDisposable
         return (exit, output.ToString(), errors.ToString());
     }
 
-    static BalanceOptions Options(int runs) => new() { RunsPerLevel = runs, Workers = 1, WallSeconds = () => 0 };
+    static BalanceOptions Options(int runs) => new() { RunsPerLevel = runs, Workers = 1, WallSeconds = () => 0, WallClock = () => new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc) };
 
     [Fact]
     public void TwoRunsOfTheFirstLevel_WriteTheThreeFilesIntoTheDataFolder_AndTheWorkersFoldersAreGone()

@@ -14,10 +14,10 @@ public sealed class WorkerResultTests
     [Fact]
     public void ASummaryLine_GivesTheOutcomeAndTheRunsFigures()
     {
-        Assert.Equal(new WorkerResult(Job, RunOutcome.Won, 25, 21, 1, 24.75), WorkerResult.Read(Job, 0, "log line\n" + Won + "\n", ""));
-        Assert.Equal(new WorkerResult(Job, RunOutcome.Lost, 10, 3, 2, 9.5), WorkerResult.Read(Job, 0, Lost, "a warning"));
-        // The frame limit came first: no result, and nothing of the run counts.
-        Assert.Equal(new WorkerResult(Job, RunOutcome.Unfinished), WorkerResult.Read(Job, 0, Stuck, ""));
+        Assert.Equal(new WorkerResult(Job, RunOutcome.Won, 25, 21, 1, 24.75, Frames: 1500), WorkerResult.Read(Job, 0, "log line\n" + Won + "\n", ""));
+        Assert.Equal(new WorkerResult(Job, RunOutcome.Lost, 10, 3, 2, 9.5, Frames: 600), WorkerResult.Read(Job, 0, Lost, "a warning"));
+        // The frame limit came first: no result, and nothing of the run counts but the game time it took.
+        Assert.Equal(new WorkerResult(Job, RunOutcome.Unfinished, Frames: 36000), WorkerResult.Read(Job, 0, Stuck, ""));
         // Of several lines the last is the session's.
         Assert.Equal(RunOutcome.Lost, WorkerResult.Read(Job, 0, Won + "\n" + Lost + "\n", "").Outcome);
     }
