@@ -41,7 +41,7 @@ internal sealed class ModelFixture : IDisposable
 }
 
 /// <summary>Writes down every animation event that reaches its object, with the time it came.</summary>
-internal sealed class EventLog : Component
+internal sealed partial class EventLog : Component
 {
     public readonly List<(string Name, double Time)> Events = new();
 
@@ -57,7 +57,7 @@ internal sealed class EventLog : Component
 }
 
 /// <summary>Counts the trigger colliders that enter the colliders of its object.</summary>
-internal sealed class TriggerLog : Component
+internal sealed partial class TriggerLog : Component
 {
     public readonly List<Collider> Entered = new();
 
