@@ -21,14 +21,23 @@ public sealed class ComponentCodeGenerator : IIncrementalGenerator
 
         var rules = new CopyRules(compilation, names);
         var plans = new List<TypePlan>();
+        var records = new List<INamedTypeSymbol>();
         foreach (var type in SourceTypes(compilation.Assembly.GlobalNamespace))
         {
             output.CancellationToken.ThrowIfCancellationRequested();
             if (rules.IsComponent(type)) plans.Add(rules.PlanComponent(type));
             else if (rules.OptsIn(type)) rules.Require(type);
+            if (type.IsRecord && type.TypeKind == TypeKind.Class) records.Add(type);
         }
-        // Records and structs join as the components' fields reach them, and those reach more.
-        for (var i = 0; i < rules.Required.Count; i++) plans.Add(rules.PlanCarried(rules.Required[i]));
+        // Records and structs join as the components' fields reach them, and those reach more; a record
+        // derived from one that is reached may stand behind its base's type, so it joins too.
+        var planned = 0;
+        while (true)
+        {
+            for (; planned < rules.Required.Count; planned++) plans.Add(rules.PlanCarried(rules.Required[planned]));
+            foreach (var record in records.Where(rules.DerivesFromRequired)) rules.Require(record);
+            if (planned == rules.Required.Count) break;
+        }
 
         // A struct's fields are looked at once to learn whether it needs fixing and again to fix it.
         foreach (var d in rules.Diagnostics.GroupBy(d => (d.Id, d.Location.ToString(), d.GetMessage())).Select(g => g.First()))

@@ -43,6 +43,15 @@ internal sealed class CopyRules(Compilation compilation, KnownTypes known)
         if (IsOwn(type) && required.Add(type)) Required.Add(type);
     }
 
+    public bool DerivesFromRequired(INamedTypeSymbol record)
+    {
+        for (var t = record.BaseType; t != null; t = t.BaseType)
+        {
+            if (required.Contains(t)) return true;
+        }
+        return false;
+    }
+
     public TypePlan PlanComponent(INamedTypeSymbol type)
     {
         var plan = new TypePlan(type, TypeRole.Component);
