@@ -37,8 +37,9 @@ internal static class GameProgram
         {
             var started = WallSeconds();
             var window = options with { Width = session.Width, Height = session.Height };
-            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, session.Driver, signals.Token);
-            else RaylibHost.Run(session.Engine, window, session.Driver, backend => session.Window = backend, signals.Token);
+            var driver = new MenuClock(session, session.Driver, session.Engine.Log);
+            if (options.Headless) HeadlessRun.Run(session.Engine, session.Width, session.Height, options.Frames, driver, signals.Token);
+            else RaylibHost.Run(session.Engine, window, driver, backend => session.Window = backend, signals.Token);
             // Stopped by a signal or the window's close button, the run ends as at its last frame, saved.
             if (signals.ExitCode != null && session.Engine.Preferences.HasUnsavedChanges) session.Engine.Preferences.Save();
             if (session.SummaryLine(WallSeconds() - started) is { } summary)

@@ -79,7 +79,7 @@ internal static partial class AnimationShowcase
     /// Runs the figure through its states on a timer, plays a hit reaction when 1, 2 or 3 is pressed,
     /// and pops the boxes in again and again.
     /// </summary>
-    sealed class Director : Component
+    sealed partial class Director : Component
     {
         const float ReactionSeconds = 0.9f;
 
@@ -154,7 +154,7 @@ internal static partial class AnimationShowcase
     }
 
     /// <summary>Holds the right hand on a goal that circles in front of the figure.</summary>
-    sealed class HandReach : Component
+    sealed partial class HandReach : Component
     {
         public Transform? Goal;
         public Animator? Animator;
@@ -174,7 +174,7 @@ internal static partial class AnimationShowcase
     }
 
     /// <summary>Receives the clips' events: the throw's release drops a marker, a hit flashes the body red.</summary>
-    sealed class FigureEvents : Component
+    sealed partial class FigureEvents : Component, IAnimationEventReceiver
     {
         public Material? Body;
         public Color BodyColor;
@@ -196,5 +196,16 @@ internal static partial class AnimationShowcase
         public void HitAnimationStart() => Body!.Color = new Color(220, 50, 50);
 
         public void HitAnimationEnd() => Body!.Color = BodyColor;
+
+        public bool ReceiveAnimationEvent(string name)
+        {
+            switch (name)
+            {
+                case Game.Characters.AnimatorContract.ThrowWeapon: ThrowWeapon(); return true;
+                case Game.Characters.AnimatorContract.HitAnimationStart: HitAnimationStart(); return true;
+                case Game.Characters.AnimatorContract.HitAnimationEnd: HitAnimationEnd(); return true;
+                default: return false;
+            }
+        }
     }
 }

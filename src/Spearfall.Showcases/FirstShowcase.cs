@@ -8,7 +8,7 @@ namespace Spearfall.Showcases;
 /// A camera looking along +z at a few lit primitives: red cube on the right (+x), blue sphere on the
 /// left, a turning green cylinder between them, on a sand-coloured ground under a sky with a sun.
 /// </summary>
-internal static class FirstShowcase
+internal static partial class FirstShowcase
 {
     public static void Build(Scene scene)
     {
@@ -23,7 +23,7 @@ internal static class FirstShowcase
         middle.AddComponent<Spin>();
     }
 
-    sealed class Spin : Component
+    sealed partial class Spin : Component
     {
         protected override void OnFrame() => Transform.Rotate(new Vector3(0, 45f * Engine.Time.Delta, 0));
     }

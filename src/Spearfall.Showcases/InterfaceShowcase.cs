@@ -12,7 +12,7 @@ namespace Spearfall.Showcases;
 /// rider's seat. The buttons work as a demo: Play starts, the shop spends coins, Retry and Next go
 /// back to the menu. `--size` opens the window at another size.
 /// </summary>
-internal static class InterfaceShowcase
+internal static partial class InterfaceShowcase
 {
     public const string Menu = "hud-menu";
     public const string Play = "hud-play";
@@ -104,7 +104,7 @@ internal static class InterfaceShowcase
     }
 
     /// <summary>Stands in for the game's flow and shop, so each state can be looked at and clicked through.</summary>
-    sealed class Demo : Component
+    sealed partial class Demo : Component
     {
         public HudParts Hud = null!;
         public Camera Camera = null!;
@@ -166,7 +166,7 @@ internal static class InterfaceShowcase
     }
 
     /// <summary>Fills the boot screen's bar over three seconds, then starts again.</summary>
-    sealed class FakeLoad : Component
+    sealed partial class FakeLoad : Component
     {
         public BootScreenParts Parts = null!;
 

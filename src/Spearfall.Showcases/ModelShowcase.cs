@@ -20,7 +20,7 @@ namespace Spearfall.Showcases;
 /// scene, then the view from the rider's eye, in turn; key 1 holds the overview, 2 the eye, 3 goes back
 /// to taking turns.
 /// </summary>
-internal static class ModelShowcase
+internal static partial class ModelShowcase
 {
     public const string Name = "models";
 
@@ -112,7 +112,7 @@ internal static class ModelShowcase
     }
 
     /// <summary>Hands the activities round the line-up every few seconds.</summary>
-    sealed class Director : Component
+    sealed partial class Director : Component
     {
         public Actor[] Actors = [];
 
@@ -132,7 +132,7 @@ internal static class ModelShowcase
     /// Plays one activity on a character as the game would drive it, answers its clips' events, and
     /// holds a thrower's hand on its aiming goal between throws.
     /// </summary>
-    sealed class Actor : Component
+    sealed partial class Actor : Component, IAnimationEventReceiver
     {
         public Animator? Animator;
         public Transform? Grab, Hand, HandGoal;
@@ -201,6 +201,13 @@ internal static class ModelShowcase
             }
         }
 
+        public bool ReceiveAnimationEvent(string name)
+        {
+            if (name != AnimatorContract.ThrowWeapon) return false;
+            ThrowWeapon();
+            return true;
+        }
+
         public void ThrowWeapon()
         {
             if (Spears.Length == 0) return;
@@ -232,7 +239,7 @@ internal static class ModelShowcase
     }
 
     /// <summary>A thrown spear: turns along its flight until something stops it.</summary>
-    sealed class SpearFlight : Component
+    sealed partial class SpearFlight : Component
     {
         [NotCloned] bool flying;
 
@@ -277,7 +284,7 @@ internal static class ModelShowcase
     }
 
     /// <summary>Stands the character, then lets it fall as the game's death does (bodies dynamic, a push in the back), in a loop.</summary>
-    sealed class RagdollLoop : Component
+    sealed partial class RagdollLoop : Component
     {
         public CharacterRig? Rig;
         [NotCloned] readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> standing = new();
@@ -325,7 +332,7 @@ internal static class ModelShowcase
     }
 
     /// <summary>Moves the camera between the overview and the rider's eye, where the game's camera sits, turned as the vehicle is.</summary>
-    sealed class ViewSwitch : Component
+    sealed partial class ViewSwitch : Component
     {
         public Vector3 OverviewPosition;
         public Quaternion OverviewRotation;

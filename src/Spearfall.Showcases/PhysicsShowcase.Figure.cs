@@ -74,7 +74,7 @@ internal static partial class PhysicsShowcase
     }
 
     /// <summary>Stands the figure up (kinematic bones in their standing pose), then lets it fall, in a loop.</summary>
-    sealed class FallAndRise : Component
+    sealed partial class FallAndRise : Component
     {
         public Rigidbody[] Bones = [];
         [NotCloned] (Vector3 Position, Quaternion Rotation)[] standing = [];

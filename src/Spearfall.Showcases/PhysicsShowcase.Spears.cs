@@ -47,7 +47,7 @@ internal static partial class PhysicsShowcase
     }
 
     /// <summary>Turns a flying spear along its velocity; stops it where it sticks.</summary>
-    sealed class SpearFlight : Component
+    sealed partial class SpearFlight : Component
     {
         [NotCloned] public bool Flying;
 
@@ -87,7 +87,7 @@ internal static partial class PhysicsShowcase
     }
 
     /// <summary>Throws a spear where a click points, after an opening volley at fixed targets.</summary>
-    sealed class SpearThrower : Component
+    sealed partial class SpearThrower : Component
     {
         public SceneObject[] Spears = [];
         public Vector3[] OpeningTargets = [];

@@ -106,7 +106,7 @@ internal static partial class PhysicsShowcase
     }
 
     /// <summary>A barrel that a live spear blows up: every body near it is set free and pushed away.</summary>
-    sealed class Explosive : Component
+    sealed partial class Explosive : Component
     {
         const float Radius = 2.5f;
         const float Strength = 14f;

@@ -12,7 +12,7 @@ namespace Spearfall.Showcases;
 /// by themselves); and a background load of <see cref="UiNextShowcase"/> with a progress bar and an
 /// Enter button that activates it.
 /// </summary>
-internal static class UiShowcase
+internal static partial class UiShowcase
 {
     public const string Name = "ui";
 
@@ -172,7 +172,7 @@ internal static class UiShowcase
         Synth.Tone(Waveform.Square, 1400, 180, 0.25f, 0.3f),
         new Envelope(0.002f, 0.2f, 0.2f, 0.03f)));
 
-    sealed class Orbit : Component
+    sealed partial class Orbit : Component
     {
         protected override void OnFrame()
         {
@@ -181,12 +181,12 @@ internal static class UiShowcase
         }
     }
 
-    sealed class Spin : Component
+    sealed partial class Spin : Component
     {
         protected override void OnFrame() => Transform.Rotate(new Vector3(0, 220f * Engine.Time.Delta, 0));
     }
 
-    sealed class SoundButton : Component
+    sealed partial class SoundButton : Component
     {
         public AudioClip? Clip;
         public AudioSource? Speaker;
@@ -208,7 +208,7 @@ internal static class UiShowcase
     }
 
     /// <summary>Keeps the marker on the orbiter, bursts where the world is clicked, and runs the background load.</summary>
-    sealed class Director : Component
+    sealed partial class Director : Component
     {
         public Camera? Camera;
         public Transform? Orbiter;

@@ -10,7 +10,7 @@ namespace Spearfall.Determinism.Probe;
 /// A pile of boxes, a three-part jointed body and a volley of spears with trigger tips, stepped a
 /// fixed number of times. The fingerprint covers every pose and every trigger report in order.
 /// </summary>
-public static class PhysicsScenario
+public static partial class PhysicsScenario
 {
     public static string Fingerprint(int steps)
     {
@@ -89,7 +89,7 @@ public static class PhysicsScenario
     }
 
     /// <summary>Pins a spear where its trigger first enters something, as the game's spears do.</summary>
-    sealed class StickOnEntry : Component
+    sealed partial class StickOnEntry : Component
     {
         public List<string>? Reports;
 

@@ -11,11 +11,11 @@ namespace Spearfall.Benchmarks.Animation;
 /// held on a moving goal by IK; every 40 frames a third of them cross-fade to idle and back.
 /// </summary>
 [MemoryDiagnoser]
-public class AnimatorBenchmarks
+public partial class AnimatorBenchmarks
 {
     public const int Characters = 30;
 
-    public sealed class Character : Component
+    public sealed partial class Character : Component
     {
         public Animator? Animator;
         public Transform? Goal;

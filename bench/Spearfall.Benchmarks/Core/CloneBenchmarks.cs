@@ -7,7 +7,7 @@ namespace Spearfall.Benchmarks.Core;
 
 /// <summary>Cloning a spear-sized template: 4 objects, 6 components, inactive like the pools keep them.</summary>
 [MemoryDiagnoser]
-public class CloneBenchmarks
+public partial class CloneBenchmarks
 {
     public record Speed_
     {
@@ -15,7 +15,7 @@ public class CloneBenchmarks
         public float CurrentSpeed = 10;
     }
 
-    public sealed class SpearLike : Component
+    public sealed partial class SpearLike : Component
     {
         public Transform? Tip;
         public Transform? Trail;
@@ -25,7 +25,7 @@ public class CloneBenchmarks
         public bool Flying;
     }
 
-    public sealed class Part : Component
+    public sealed partial class Part : Component
     {
         public Transform? Root;
         public int Index;

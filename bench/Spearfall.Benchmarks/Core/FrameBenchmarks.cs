@@ -6,9 +6,9 @@ namespace Spearfall.Benchmarks.Core;
 
 /// <summary>One frame of a scene of 1,000 ticking active objects, with and without 10,000 inactive ones beside them.</summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public partial class FrameBenchmarks
 {
-    public sealed class Ticker : Component
+    public sealed partial class Ticker : Component
     {
         public float Value;
         protected internal override void OnFrame() => Value += Engine.Time.Delta;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Spearfall.Game.Sessions.Balance;
 
 namespace Spearfall.Desktop.Options;
@@ -45,8 +44,9 @@ internal sealed class WorkerCommand(CommandLine options, string? levelFolder = n
     static (string Program, string? Assembly) Program()
     {
         var program = Environment.ProcessPath ?? throw new InvalidOperationException("The running program's path is unknown.");
-        var entry = Assembly.GetEntryAssembly()?.Location;
-        if (string.IsNullOrEmpty(entry)) return (program, null);
+        // The JIT build's assembly lies beside its launcher; the native build is one file and has none.
+        var entry = Path.Combine(AppContext.BaseDirectory, typeof(WorkerCommand).Assembly.GetName().Name + ".dll");
+        if (!File.Exists(entry)) return (program, null);
         var sameName = string.Equals(Path.GetFileNameWithoutExtension(program), Path.GetFileNameWithoutExtension(entry), StringComparison.OrdinalIgnoreCase);
         return (program, sameName ? null : entry);
     }

@@ -7,7 +7,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Characters;
 
 /// <summary>A body part that turns spears of the other side into damage and pins them, and kills enemies that "Ball" objects touch.</summary>
-internal sealed class DamageHandler : Component
+internal sealed partial class DamageHandler : Component
 {
     public PlayerController? PC;
     public bool Head;

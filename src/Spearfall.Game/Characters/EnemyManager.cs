@@ -7,7 +7,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Characters;
 
 /// <summary>Makes an enemy for a spawn point from the template its tag selects, and fills the enemies' spear pool.</summary>
-internal sealed class EnemyManager : Component
+internal sealed partial class EnemyManager : Component
 {
     /// <summary>The speed given to slowed sword attackers (shield bearers always, sword enemies on the tutorial).</summary>
     public const float SlowSwordSpeed = 0.5f;

@@ -9,7 +9,7 @@ namespace Spearfall.Game.Characters;
 /// The sword enemy (with a shield in its template, the sword-and-shield enemy): once its segment is
 /// active it walks straight at the player and, within reach, plays the attack whose events strike.
 /// </summary>
-internal sealed class EnemySwordAttacker : PlayerController
+internal sealed partial class EnemySwordAttacker : PlayerController
 {
     public MovementInfo_ MovementInfo = new();
     public Transform? Sword;

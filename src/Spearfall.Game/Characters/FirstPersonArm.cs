@@ -10,7 +10,7 @@ namespace Spearfall.Game.Characters;
 /// click's frame, whips it forward and lets go with the real release, then drops out of view; and a
 /// puff of dust where the click's ray met the world. Presentation only: nothing here touches play.
 /// </summary>
-internal sealed class FirstPersonArm : Component
+internal sealed partial class FirstPersonArm : Component
 {
     /// <summary>From the click to the whip's end; the real release normally comes inside it.</summary>
     public const float WindUp = 0.05f;

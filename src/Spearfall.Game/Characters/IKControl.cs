@@ -5,7 +5,7 @@ using Spearfall.Platform.Tweening;
 namespace Spearfall.Game.Characters;
 
 /// <summary>Pulls the right hand to its goal object at the animator's IK pass, so a thrower holds its aiming pose between throws.</summary>
-internal sealed class IKControl : Component
+internal sealed partial class IKControl : Component
 {
     public PlayerController? PC;
     public bool HandIKActive;

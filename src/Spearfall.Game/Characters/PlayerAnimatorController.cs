@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Characters;
 
 /// <summary>Drives a character's animator through the one integer parameter "Phase"; silent once the animator is gone.</summary>
-internal sealed class PlayerAnimatorController : Component
+internal sealed partial class PlayerAnimatorController : Component
 {
     public const string Phase = AnimatorContract.Phase;
 

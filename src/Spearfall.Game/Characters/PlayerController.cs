@@ -27,7 +27,7 @@ internal abstract partial class PlayerController : Component
         public int CuurentHealthPoint = 1;
     }
 
-    public record ShieldInfo_
+    public partial record ShieldInfo_
     {
         public int MaxShieldHealthPoint = 10;
         public int CuurentShieldHealthPoint = 10;

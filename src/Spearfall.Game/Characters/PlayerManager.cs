@@ -7,7 +7,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Characters;
 
 /// <summary>Makes the level's player character from its template with the saved upgrades, and fills the player's spear pool.</summary>
-internal sealed class PlayerManager : Component
+internal sealed partial class PlayerManager : Component
 {
     public const int PoolSize = 500;
 

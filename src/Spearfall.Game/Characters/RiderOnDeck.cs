@@ -13,7 +13,7 @@ namespace Spearfall.Game.Characters;
 /// that has fallen is drawn where it lies. It sits on the animator's object so that it hears the IK
 /// pass, which comes after every move of the frame, the ride's set-off included.
 /// </summary>
-internal sealed class RiderOnDeck : Component
+internal sealed partial class RiderOnDeck : Component
 {
     public PlayerController? Rider;
     public Transform? HeldSpear;

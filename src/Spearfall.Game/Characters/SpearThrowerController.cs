@@ -10,7 +10,7 @@ namespace Spearfall.Game.Characters;
 /// The player's character: a click starts the throw animation, and at its release frame a volley of
 /// spears leaves the hand toward the clicked point.
 /// </summary>
-internal sealed class SpearThrowerController : PlayerController
+internal sealed partial class SpearThrowerController : PlayerController
 {
     public Transform? SpearHandPosition;
     public Transform? SpearGrabPosition;

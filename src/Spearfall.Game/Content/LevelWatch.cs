@@ -9,7 +9,7 @@ namespace Spearfall.Game.Content;
 /// reloads the gameplay scene on the same stored level with the new files; a broken edit keeps the last
 /// good levels and puts its error on screen and in the log. It lives across scene loads.
 /// </summary>
-internal sealed class LevelWatch : Component
+internal sealed partial class LevelWatch : Component
 {
     public const float LookEvery = 0.5f;
 

@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Content;
 
 /// <summary>Shows the background load's progress on the boot screen's bar.</summary>
-internal sealed class LoadingBarFeed : Component
+internal sealed partial class LoadingBarFeed : Component
 {
     public Loading? Loading;
     public BootScreenParts? Screen;

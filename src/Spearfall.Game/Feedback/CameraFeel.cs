@@ -15,7 +15,7 @@ namespace Spearfall.Game.Feedback;
 /// on the ride to the finish it looks down at the way instead of the sky the last fight left it facing.
 /// It also eases the world back to full speed after the death's slow-down.
 /// </summary>
-internal sealed class CameraFeel : Component
+internal sealed partial class CameraFeel : Component
 {
     public Camera? Camera;
     public LayerMask Ground;

@@ -3,7 +3,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Feedback;
 
 /// <summary>Writes a dialog's showing to the trace, named as its object is.</summary>
-internal sealed class DialogTrace : Component
+internal sealed partial class DialogTrace : Component
 {
     public FeedbackTrace? Trace;
 

@@ -14,7 +14,7 @@ namespace Spearfall.Game.Feedback;
 /// body), dust where it drives into the ground or a prop, fire and smoke where a barrel blows up.
 /// One particle effect per kind serves every hit, since its particles stay where they were thrown.
 /// </summary>
-internal sealed class HitEffects : Component
+internal sealed partial class HitEffects : Component
 {
     public const int BodySparks = 14;
     public const int ShieldSparks = 24;

@@ -5,7 +5,7 @@ using Spearfall.Platform.Tasks;
 namespace Spearfall.Game.Feedback;
 
 /// <summary>Lights a character's body up for a moment when a spear hits it.</summary>
-internal sealed class HitFlash : Component
+internal sealed partial class HitFlash : Component
 {
     public const float Duration = 0.1f;
 

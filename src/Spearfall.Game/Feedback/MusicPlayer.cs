@@ -9,7 +9,7 @@ namespace Spearfall.Game.Feedback;
 /// the run has ended (the result's sting has the moment). A change of state fades one loop out and the
 /// other in; the loudness follows the music volume of the settings at once, paused or not.
 /// </summary>
-internal sealed class MusicPlayer : Component
+internal sealed partial class MusicPlayer : Component
 {
     /// <summary>The music sits under the effects: this is its loudness at full music volume.</summary>
     public const float Level = 0.55f;

@@ -10,7 +10,7 @@ namespace Spearfall.Game.Feedback;
 /// the grey that drains the colour at the player's death. They run on the interface's clock, so a flash
 /// fades on while the world holds still.
 /// </summary>
-internal sealed class ScreenFeel : Component
+internal sealed partial class ScreenFeel : Component
 {
     public UIMotion? Edge;
     public UIMotion? Blast;

@@ -15,7 +15,7 @@ internal enum WarningSide { None, Over, Left, Right, Top, Bottom }
 /// thrower's death, or a wind-up that never came to a release). Information, not motion: with reduced
 /// motion it still shows, only without its pulse.
 /// </summary>
-internal sealed class ThrowWarning : Component
+internal sealed partial class ThrowWarning : Component
 {
     /// <summary>How many throwers can be warned of at once.</summary>
     public const int Slots = 4;

@@ -8,7 +8,7 @@ namespace Spearfall.Game.Flow;
 /// Waits for the services SDK to report itself initialised, then lets the boot scene's load finish.
 /// Its object stays through every later scene load.
 /// </summary>
-internal sealed class AdsManager : Component
+internal sealed partial class AdsManager : Component
 {
     /// <summary>Game time after which the boot scene goes on without the SDK rather than waiting for ever.</summary>
     public const float SdkWaitLimit = 10f;

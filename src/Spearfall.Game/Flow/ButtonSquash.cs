@@ -8,7 +8,7 @@ namespace Spearfall.Game.Flow;
 /// release within one frame still gives the whole squash. Only the drawing moves: the button is pressed
 /// where it is laid out.
 /// </summary>
-internal sealed class ButtonSquash : UIAnimation
+internal sealed partial class ButtonSquash : UIAnimation
 {
     public Button Button = null!;
 

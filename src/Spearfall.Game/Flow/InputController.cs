@@ -7,7 +7,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Flow;
 
 /// <summary>Turns a press of the pointer during play into a throw at the point it aims at.</summary>
-internal sealed class InputController : Component
+internal sealed partial class InputController : Component
 {
     /// <summary>The InputController of the engine running on this thread.</summary>
     public static InputController? instance => EngineSlot<InputController>.Value;

@@ -4,7 +4,7 @@ using Spearfall.Platform.Tasks;
 namespace Spearfall.Game.Flow;
 
 /// <summary>The boot scene's loader: it loads the gameplay scene in the background and holds it until told to let go.</summary>
-internal sealed class Loading : Component
+internal sealed partial class Loading : Component
 {
     /// <summary>The name the boot scene loads the gameplay scene by.</summary>
     public const string DefaultScene = "Gameplay";

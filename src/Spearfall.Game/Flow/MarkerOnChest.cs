@@ -7,7 +7,7 @@ namespace Spearfall.Game.Flow;
 /// Lifts the tutorial's target marker from the enemy's feet, where the follower pins it, to his chest:
 /// the offset is measured on screen every frame, so it fits any distance and window size.
 /// </summary>
-internal sealed class MarkerOnChest : Component
+internal sealed partial class MarkerOnChest : Component
 {
     /// <summary>How high over a character's feet its chest is, in metres.</summary>
     public const float ChestHeight = 1.1f;

@@ -12,7 +12,7 @@ namespace Spearfall.Game.Flow;
 /// go on, and losing the window's focus pauses too. Restart level and Quit to menu leave through the
 /// game's own reload. Game time stands still while the dialog is up, so nothing of the run moves.
 /// </summary>
-internal sealed class PauseManager : Component
+internal sealed partial class PauseManager : Component
 {
     public SceneObject? PauseDialogue;
     public Button? PauseButton;

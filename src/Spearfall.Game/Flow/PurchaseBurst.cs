@@ -8,7 +8,7 @@ namespace Spearfall.Game.Flow;
 /// sparks are hidden between bursts; their flight is drawing only (they catch no pointer), and their
 /// paths come from the presentation stream.
 /// </summary>
-internal sealed class PurchaseBurst : UIAnimation
+internal sealed partial class PurchaseBurst : UIAnimation
 {
     public Canvas Canvas = null!;
 

@@ -9,7 +9,7 @@ namespace Spearfall.Game.Flow;
 /// won level the stars earned by hearts kept (<see cref="StarRating"/>). While it is up, the tutorial is
 /// not drawn, so no hint shows through the dimmed world.
 /// </summary>
-internal sealed class ResultDialog : UIAnimation
+internal sealed partial class ResultDialog : UIAnimation
 {
     /// <summary>"+N", counted up from 0 by its <see cref="CountingLabel"/>.</summary>
     public TextLabel Reward = null!;

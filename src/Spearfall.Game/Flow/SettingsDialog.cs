@@ -10,7 +10,7 @@ namespace Spearfall.Game.Flow;
 /// and the reset of the progress behind a second question. The main menu opens it, and so can any
 /// other dialog through <see cref="Open"/>.
 /// </summary>
-internal sealed class SettingsDialog : Component
+internal sealed partial class SettingsDialog : Component
 {
     public SettingsService Settings = null!;
     public SceneObject? Dialogue;

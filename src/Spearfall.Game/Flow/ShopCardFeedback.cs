@@ -9,7 +9,7 @@ namespace Spearfall.Game.Flow;
 /// shop ignores (too few coins, or the upgrade at its cap) shakes the price. Only looks change: the shop
 /// decides on its own, and no label's text is touched.
 /// </summary>
-internal sealed class ShopCardFeedback : UIAnimation
+internal sealed partial class ShopCardFeedback : UIAnimation
 {
     public Button Button = null!;
     public TextLabel Price = null!;

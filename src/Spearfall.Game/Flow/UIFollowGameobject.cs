@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Flow;
 
 /// <summary>Keeps a UI element on top of a scene object on screen (the tutorial's target marker).</summary>
-internal sealed class UIFollowGameobject : Component
+internal sealed partial class UIFollowGameobject : Component
 {
     /// <summary>The UIFollowGameobject of the engine running on this thread.</summary>
     public static UIFollowGameobject? instance => EngineSlot<UIFollowGameobject>.Value;

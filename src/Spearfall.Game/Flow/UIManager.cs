@@ -9,7 +9,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Flow;
 
 /// <summary>Holds every dialog, label and overlay of the gameplay scene; its own work is the level label and the health pips.</summary>
-internal sealed class UIManager : Component
+internal sealed partial class UIManager : Component
 {
     /// <summary>The UIManager of the engine running on this thread.</summary>
     public static UIManager? instance => EngineSlot<UIManager>.Value;

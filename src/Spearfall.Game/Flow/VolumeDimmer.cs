@@ -4,7 +4,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Flow;
 
 /// <summary>Draws the volume control faded while sound is off, when its steps change nothing heard; it still answers.</summary>
-internal sealed class VolumeDimmer : UIAnimation
+internal sealed partial class VolumeDimmer : UIAnimation
 {
     public const float DimmedAlpha = 0.4f;
 

@@ -8,7 +8,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Levels;
 
 /// <summary>One level: its path, vehicle, start pose, camera offset, sky and switches. Its clone sets itself up when enabled.</summary>
-internal sealed class LevelInfo : Component
+internal sealed partial class LevelInfo : Component
 {
     /// <summary>Where the player's hand holds the display spear, in the character's own axes.</summary>
     public static readonly Vector3 SpearGrabLocalPosition = new(0.174f, 1.734f, 0.254f);

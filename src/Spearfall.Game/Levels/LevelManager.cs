@@ -12,7 +12,7 @@ namespace Spearfall.Game.Levels;
 /// Owns the list of levels in the stored, shuffled order, picks the level from the stored index,
 /// clones it into the scene and finishes its start.
 /// </summary>
-internal sealed class LevelManager : Component
+internal sealed partial class LevelManager : Component
 {
     public const string LevelParentName = "LevelParent";
 

@@ -9,7 +9,7 @@ namespace Spearfall.Game.Levels;
 /// A level's path of segments: it creates every enemy when the level starts, gives a wave its orders
 /// when the vehicle sets off toward it, and watches it until every enemy is dead.
 /// </summary>
-internal sealed class PathInfo : Component
+internal sealed partial class PathInfo : Component
 {
     public PathTargetInformation_[] Path = [];
     int count;

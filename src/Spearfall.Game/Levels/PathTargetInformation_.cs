@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Levels;
 
 /// <summary>One path segment: the vehicle's stop point and the wave that waits there. Copies share the lists.</summary>
-internal record struct PathTargetInformation_
+internal partial record struct PathTargetInformation_
 {
     public Transform? Path_;
     public SpawnInfo[] TargetSpawnPoints;

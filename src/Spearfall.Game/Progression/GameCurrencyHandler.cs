@@ -7,7 +7,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Progression;
 
 /// <summary>The wallet: the running coin balance, the end-of-run reward and the coin label.</summary>
-internal sealed class GameCurrencyHandler : Component
+internal sealed partial class GameCurrencyHandler : Component
 {
     /// <summary>A refresh callback: no arguments, no result.</summary>
     public delegate void _Delegate();

@@ -5,7 +5,7 @@ using Spearfall.Platform.Tweening;
 namespace Spearfall.Game.Props;
 
 /// <summary>Pops a list of objects in, one after another, when its object is enabled.</summary>
-internal sealed class AssignMultipleScaleOnStart : Component
+internal sealed partial class AssignMultipleScaleOnStart : Component
 {
     public Vector3 ScaleStart = Vector3.Zero;
     public Vector3 ScaleEnd = Vector3.One;

@@ -5,7 +5,7 @@ using Spearfall.Platform.Tweening;
 namespace Spearfall.Game.Props;
 
 /// <summary>Slides one object between two local positions when its object is enabled.</summary>
-internal sealed class AssignPositionOnStart : Component
+internal sealed partial class AssignPositionOnStart : Component
 {
     public Vector3 PosStart;
     public Vector3 PosEnd;

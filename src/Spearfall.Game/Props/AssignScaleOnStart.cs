@@ -6,7 +6,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Props;
 
 /// <summary>Scales one object in when its object is enabled, then fires its callbacks.</summary>
-internal sealed class AssignScaleOnStart : Component
+internal sealed partial class AssignScaleOnStart : Component
 {
     public Vector3 ScaleStart = Vector3.Zero;
     public Vector3 ScaleEnd = Vector3.One;

@@ -8,7 +8,7 @@ using Spearfall.Platform.Tweening;
 namespace Spearfall.Game.Props;
 
 /// <summary>A prop of loose pieces held in place until a player spear touches it; then they fall apart and shrink away.</summary>
-internal sealed class BeakableObject : Component
+internal sealed partial class BeakableObject : Component
 {
     public const float PiecesLie = 2f;
     public const float PiecesShrink = 5f;

@@ -7,7 +7,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Props;
 
 /// <summary>A prop that blows up when a player spear touches it, throwing every body near it as free physics.</summary>
-internal sealed class ExplosiveObject : Component
+internal sealed partial class ExplosiveObject : Component
 {
     public const float Reach = 2f;
     public const float PushRadius = 1.5f;

@@ -4,7 +4,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Props;
 
 /// <summary>Fires one list of callbacks when its object is enabled and another when it is disabled.</summary>
-internal sealed class OnEnableDisable : Component
+internal sealed partial class OnEnableDisable : Component
 {
     public CallbackList OnEnableAction = new();
     public CallbackList OnDisableAction = new();

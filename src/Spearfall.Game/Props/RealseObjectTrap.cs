@@ -13,7 +13,7 @@ namespace Spearfall.Game.Props;
 /// A trap that a player spear springs: its moving parts swing open, its held bodies drop, and a vehicle
 /// held back before the last stop rides on. The ride holds the vehicle there until <see cref="IamOpen"/> is set.
 /// </summary>
-internal sealed class RealseObjectTrap : TrapHandler
+internal sealed partial class RealseObjectTrap : TrapHandler
 {
     /// <summary>A released body lies this long before it fades.</summary>
     public const float LieTime = 5f;

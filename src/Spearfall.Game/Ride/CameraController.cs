@@ -10,7 +10,7 @@ namespace Spearfall.Game.Ride;
 /// The camera rig: every physics step it glides toward a point above and behind its follow target and
 /// copies the rotation of its rotation target; a shake takes over the rotation while it runs.
 /// </summary>
-internal sealed class CameraController : Component
+internal sealed partial class CameraController : Component
 {
     /// <summary>Where the camera wants to be, in the follow target's own axes.</summary>
     public static readonly Vector3 FollowOffset = new(0, 5, -10);

@@ -6,7 +6,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Ride;
 
 /// <summary>Rides with the vehicle during play: its position, heading and roll, with the pitch held level.</summary>
-internal sealed class FollowVehicle : Component
+internal sealed partial class FollowVehicle : Component
 {
     Vector3 rot;
 

@@ -17,7 +17,7 @@ namespace Spearfall.Game.Ride;
 /// units high, walked point by point in physics steps; between rides it turns toward the nearest
 /// living enemy of its segment.
 /// </summary>
-internal sealed class PlayerVehicle : Component
+internal sealed partial class PlayerVehicle : Component
 {
     /// <summary>How far above the midpoint of a jump its control point lies.</summary>
     public const float ArcHeight = 12f;

@@ -69,6 +69,16 @@ public sealed partial class GameSession : IDisposable
     /// <param name="wallSeconds">The wall-clock time the run took, measured by the host.</param>
     public string? SummaryLine(double wallSeconds) => Summary()?.ToJson(wallSeconds);
 
+    /// <summary>The gameplay scene is up and its game stands in the main menu (read between frames).</summary>
+    public bool ShowsMainMenu
+    {
+        get
+        {
+            using var _ = Engine.Enter();
+            return Flow.GameManager.instance is { } game && game.IsMainMenuState();
+        }
+    }
+
     internal AutoPlaySummary? Summary() => replay != null ? replay.Summary() : bot?.Bot.Summary();
 
     public void Dispose()

@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Settings;
 
 /// <summary>F11 and Alt+Enter switch between fullscreen and the window; the choice is saved like any setting.</summary>
-internal sealed class FullscreenKeys : Component
+internal sealed partial class FullscreenKeys : Component
 {
     public SettingsService Settings = null!;
 

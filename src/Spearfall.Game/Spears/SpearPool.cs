@@ -7,7 +7,7 @@ namespace Spearfall.Game.Spears;
 /// The pooled spears of one side: cloned up front, handed out in a fixed cycle, never returned.
 /// The two sides' pools are this class under their own names.
 /// </summary>
-internal abstract class SpearPool : Component
+internal abstract partial class SpearPool : Component
 {
     public SpearInfo[] SpearPrefab = [];
     public SceneObject[] SpearMeshPrefab = [];

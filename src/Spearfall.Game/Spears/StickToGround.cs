@@ -7,7 +7,7 @@ using Spearfall.Platform.Tweening;
 namespace Spearfall.Game.Spears;
 
 /// <summary>A surface that live spears stick in: the spear stops dead, wobbles, thuds and is gone four seconds later.</summary>
-internal sealed class StickToGround : Component
+internal sealed partial class StickToGround : Component
 {
     public const float HideAfter = 4f;
     public const float Wobble = 10f;

@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Spears;
 
 /// <summary>What any weapon has: its side, its body and its sound source. The spear is the only kind.</summary>
-internal abstract class WeaponInfo : Component
+internal abstract partial class WeaponInfo : Component
 {
     /// <summary>The weapon's side: enemies' weapons are computer-thrown.</summary>
     public record AIInfo_

@@ -209,16 +209,14 @@ public sealed partial class Animator
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
-            var call = EventReceivers.Find(component.GetType(), name);
-            if (call == null) continue;
-            answered = true;
+            if (!component.IsActiveAndEnabled || component is not IAnimationEventReceiver receiver) continue;
             try
             {
-                call(component);
+                answered |= receiver.ReceiveAnimationEvent(name);
             }
             catch (Exception e) when (Engine.ShouldContain(e))
             {
+                answered = true;
                 Engine.ReportComponentError(component, e);
             }
             if (!Live) return;
@@ -226,7 +224,7 @@ public sealed partial class Animator
         if (answered) return;
         unanswered ??= new HashSet<string>(StringComparer.Ordinal);
         if (unanswered.Add(name))
-            Engine.Log.Warning($"The event '{name}' of clip '{s.Clip.Name}' finds no public method '{name}()' on the components of '{SceneObject.Name}'.");
+            Engine.Log.Warning($"The event '{name}' of clip '{s.Clip.Name}' finds no component on '{SceneObject.Name}' that answers it.");
     }
 
     static Vector3 RootMotionOf(AnimatorState s, float from, float to, int wraps)

@@ -6,7 +6,7 @@ namespace Spearfall.Platform.Audio;
 /// Plays one clip at a time: <see cref="Play"/> starts the clip from its beginning and cuts off what
 /// this source was playing. Other sources may play the same clip at the same time.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed partial class AudioSource : Component
 {
     public AudioClip? Clip;
 

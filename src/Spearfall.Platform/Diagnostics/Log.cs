@@ -42,13 +42,21 @@ public sealed class Log : IDisposable
     public void Error(string message) => Write(LogLevel.Error, message);
     public void Error(string message, Exception e) => Write(LogLevel.Error, $"{message}: {e}");
 
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// An info line for the log file only (and the recent entries): a measurement worth keeping that a
+    /// player at the console never asked to see.
+    /// </summary>
+    public void Note(string message) => Write(LogLevel.Info, message, console: false);
+
+    public void Write(LogLevel level, string message) => Write(level, message, console: true);
+
+    void Write(LogLevel level, string message, bool console)
     {
         var entry = new LogEntry(level, message);
         if (recent.Count == RecentCapacity) recent.Dequeue();
         recent.Enqueue(entry);
         var line = entry.ToString();
-        if (toConsole)
+        if (toConsole && console)
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(line);
             else Console.WriteLine(line);

@@ -14,7 +14,7 @@ namespace Spearfall.Platform.Physics;
 /// against its body afterwards does not move the shape. A static collider whose object moves is put
 /// at its new place each step; things that move and push belong on a kinematic <see cref="Rigidbody"/>.
 /// </summary>
-public abstract class Collider : Component
+public abstract partial class Collider : Component
 {
     bool isTrigger;
     Vector3 center;

@@ -7,7 +7,7 @@ namespace Spearfall.Platform.Physics;
 /// and mover stay out of each other's way. A collider takes its group the first time it enters the
 /// world and keeps it, so a spear that sticks in a character and is thrown again is not part of it.
 /// </summary>
-public sealed class CollisionGroup : Component
+public sealed partial class CollisionGroup : Component
 {
     [NotCloned] int id;
 

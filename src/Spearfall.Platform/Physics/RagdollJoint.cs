@@ -13,7 +13,7 @@ namespace Spearfall.Platform.Physics;
 /// <see cref="TwistMin"/> and <see cref="TwistMax"/> degrees. The joint holds while both bodies are in
 /// the world, and acts only once at least one of them is dynamic.
 /// </summary>
-public sealed class RagdollJoint : Component
+public sealed partial class RagdollJoint : Component
 {
     public Rigidbody? ConnectedBody;
 

@@ -10,7 +10,7 @@ namespace Spearfall.Platform.Physics;
 /// pushes what it meets). Setting the transform of either moves the body. The body is in the world
 /// while the component is enabled and active, from the next physics step or query on.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     float mass = 1f;
     float drag;

@@ -10,7 +10,7 @@ namespace Spearfall.Platform.Rendering;
 /// rises. Placed once per drawn frame by a ray cast down onto <see cref="GroundLayers"/>; a frame that
 /// is not drawn places nothing.
 /// </summary>
-public sealed class BlobShadow : Component
+public sealed partial class BlobShadow : Component
 {
     /// <summary>What the shadow sits under; its own object when unset.</summary>
     public Transform? Follow;

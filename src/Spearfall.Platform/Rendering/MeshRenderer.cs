@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Platform.Rendering;
 
 /// <summary>Draws a mesh at its object's transform while enabled and active.</summary>
-public sealed class MeshRenderer : Component
+public sealed partial class MeshRenderer : Component
 {
     [NotCloned] internal int RegistrySlot = -1;
 

@@ -11,7 +11,7 @@ namespace Spearfall.Platform.Rendering;
 /// shifts in colour and size over its life. Particles live in the world, so they stay where they
 /// were thrown when the object moves on. Switching the object off clears them.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed partial class ParticleEffect : Component
 {
     public const int MaxParticles = 256;
 

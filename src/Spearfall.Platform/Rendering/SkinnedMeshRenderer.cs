@@ -5,7 +5,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Platform.Rendering;
 
 /// <summary>One rigid piece of a skinned body: a mesh that moves with a bone.</summary>
-public sealed record SkinnedPart
+public sealed partial record SkinnedPart
 {
     public required Mesh Mesh;
     public required Transform Bone;
@@ -24,7 +24,7 @@ public sealed record SkinnedPart
 /// Draws a body made of mesh parts bound to bones, while enabled and active. Switching the renderer
 /// off hides the body; the bones go on moving.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Component
+public sealed partial class SkinnedMeshRenderer : Component
 {
     [NotCloned] internal int RegistrySlot = -1;
 

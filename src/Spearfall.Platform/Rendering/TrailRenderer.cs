@@ -9,7 +9,7 @@ namespace Spearfall.Platform.Rendering;
 /// active: switching the object off drops the ribbon, and switching it on starts a fresh one where
 /// the object is then, so a reused spear never draws a streak from its old place.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed partial class TrailRenderer : Component
 {
     public const int MaxPoints = 64;
 

@@ -1,4 +1,5 @@
 using Spearfall.Platform.Physics;
+using Spearfall.Platform.Scenes.Cloning;
 using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Platform.Scenes;
@@ -57,6 +58,16 @@ public abstract class Component
     }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// Finishes a shallow copy made by cloning: points the fields that reach into the copied tree at the
+    /// copies, copies lists, arrays and records, and resets what is not cloned. Generated for every
+    /// partial component that has such fields; each level calls its base first.
+    /// </summary>
+    protected internal virtual void FixCopiedFields(Cloner cloner) { }
+
+    /// <summary>The tick moments this type and its bases override; generated, so the engine need not look for them.</summary>
+    protected internal virtual ComponentTicks OverriddenTicks => ComponentTicks.None;
 
     /// <summary>Starts a timed task owned by this component; its first step runs inside this call.</summary>
     public TimedTask StartTask(IEnumerator<Wait> routine) => Engine.Tasks.Start(routine, this);

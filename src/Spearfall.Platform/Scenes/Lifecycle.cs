@@ -146,10 +146,10 @@ internal sealed class Lifecycle(Engine engine)
     void MakeLive(Component c)
     {
         c.Live = true;
-        var traits = ComponentTraits.Of(c.GetType());
-        if (traits.TicksEveryFrame) frameTicks.Add(c);
-        if (traits.TicksEveryPhysicsStep) physicsTicks.Add(c);
-        if (traits.TicksWhilePaused) pausedTicks.Add(c);
+        var ticks = c.OverriddenTicks;
+        if ((ticks & ComponentTicks.Frame) != 0) frameTicks.Add(c);
+        if ((ticks & ComponentTicks.PhysicsStep) != 0) physicsTicks.Add(c);
+        if ((ticks & ComponentTicks.PausedFrame) != 0) pausedTicks.Add(c);
         if (!c.Started && c.StartSlot < 0)
         {
             c.StartSlot = pendingStarts.Count;

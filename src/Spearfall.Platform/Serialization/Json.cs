@@ -1,15 +1,18 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Spearfall.Platform.Serialization;
 
-/// <summary>JSON of plain records: public fields included, compact output, names as declared.</summary>
+/// <summary>
+/// JSON of plain records: compact output, names as declared. The type's shape comes from a
+/// source-generated context (<c>[JsonSerializable]</c> with fields included), so nothing is looked up
+/// by reflection when the program runs.
+/// </summary>
 public static class Json
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Write<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.Serialize(value, type);
 
     /// <summary>Parses <paramref name="text"/>; malformed text throws <see cref="JsonException"/>.</summary>
-    public static T Read<T>(string text) =>
-        JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException($"The text holds null, not a {typeof(T).Name}.");
+    public static T Read<T>(string text, JsonTypeInfo<T> type) =>
+        JsonSerializer.Deserialize(text, type) ?? throw new JsonException($"The text holds null, not a {typeof(T).Name}.");
 }

@@ -7,7 +7,7 @@ namespace Spearfall.Platform.UI;
 /// Clicked by a press and a release of the pointer on this same button, while it is interactable and
 /// shown. It tints the <see cref="Image"/> on its object to show hover, press and disabled looks.
 /// </summary>
-public sealed class Button : Component
+public sealed partial class Button : Component
 {
     public CallbackList OnClick = new();
 

@@ -6,12 +6,12 @@ namespace Spearfall.Platform.UI;
 /// Callbacks invoked as one, in the order they were added. Callbacks bound to a component follow a
 /// clone: the copy of a button bound to a component of its own tree calls that component's copy.
 /// </summary>
-public sealed record CallbackList
+public sealed partial record CallbackList
 {
     // A record, so a cloned owner gets its own list; bindings are records, so their targets are remapped.
     readonly List<Binding> bindings = new();
 
-    sealed record Binding(Component? Target, Action<Component>? OnTarget, Action? Plain);
+    sealed partial record Binding(Component? Target, Action<Component>? OnTarget, Action? Plain);
 
     public int Count => bindings.Count;
 

@@ -10,7 +10,7 @@ namespace Spearfall.Platform.UI;
 /// the new value at once, and only the drawn digits pass through the numbers in between. A text that is
 /// not a number (after <see cref="Prefix"/>) is drawn as it is.
 /// </summary>
-public sealed class CountingLabel : UIAnimation
+public sealed partial class CountingLabel : UIAnimation
 {
     public const float DefaultDuration = 0.6f;
 

@@ -6,7 +6,7 @@ namespace Spearfall.Platform.UI;
 public enum ImageShape { Rectangle, RoundedRectangle, Circle }
 
 /// <summary>Fills its object's <see cref="UIRect"/> with a colour, or a texture tinted by that colour.</summary>
-public sealed class Image : Component
+public sealed partial class Image : Component
 {
     public Color Color = Color.White;
     public ImageShape Shape;

@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Platform.UI;
 
 /// <summary>One line of text inside its object's <see cref="UIRect"/>, in a readable font where the system has one.</summary>
-public sealed class TextLabel : Component
+public sealed partial class TextLabel : Component
 {
     public string Text = "";
 

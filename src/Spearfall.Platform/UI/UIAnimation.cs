@@ -8,7 +8,7 @@ namespace Spearfall.Platform.UI;
 /// <see cref="Engine.Paused"/> (a pause dialog pops like any other). It must change only how things are
 /// drawn, never what the game reads.
 /// </summary>
-public abstract class UIAnimation : Component
+public abstract partial class UIAnimation : Component
 {
     [NotCloned] internal int AnimationSlot = -1;
 

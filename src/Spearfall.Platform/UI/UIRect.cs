@@ -11,7 +11,7 @@ namespace Spearfall.Platform.UI;
 /// world-to-screen point) moves the rectangle there. Draw order follows the hierarchy: a parent
 /// before its children, siblings in child order.
 /// </summary>
-public sealed class UIRect : Component
+public sealed partial class UIRect : Component
 {
     /// <summary>The point of the parent rectangle that the bottom-left anchor is tied to.</summary>
     public Vector2 AnchorMin = new(0.5f, 0.5f);

@@ -7,10 +7,10 @@ using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Tests.Models;
 
-public class HandHoldTests
+public partial class HandHoldTests
 {
     /// <summary>Holds the right hand on a goal during the animator's IK pass, as the game's hand IK does.</summary>
-    sealed class HoldHand : Component
+    sealed partial class HoldHand : Component
     {
         public Transform? Goal;
         public bool Active;

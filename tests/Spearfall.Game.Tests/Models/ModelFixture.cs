@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spearfall.Game.Content.Models;
+using Spearfall.Platform.Animation;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Physics;
 using Spearfall.Platform.Scenes;
@@ -41,23 +42,21 @@ internal sealed class ModelFixture : IDisposable
 }
 
 /// <summary>Writes down every animation event that reaches its object, with the time it came.</summary>
-internal sealed class EventLog : Component
+internal sealed partial class EventLog : Component, IAnimationEventReceiver
 {
     public readonly List<(string Name, double Time)> Events = new();
 
-    void Note(string name) => Events.Add((name, Engine.Time.Now));
-
-    public void ThrowWeapon() => Note(nameof(ThrowWeapon));
-    public void WeaponAttack() => Note(nameof(WeaponAttack));
-    public void HitAnimationStart() => Note(nameof(HitAnimationStart));
-    public void HitAnimationEnd() => Note(nameof(HitAnimationEnd));
-    public void ResetAnimation() => Note(nameof(ResetAnimation));
+    public bool ReceiveAnimationEvent(string name)
+    {
+        Events.Add((name, Engine.Time.Now));
+        return true;
+    }
 
     public double[] TimesOf(string name) => Events.Where(e => e.Name == name).Select(e => e.Time).ToArray();
 }
 
 /// <summary>Counts the trigger colliders that enter the colliders of its object.</summary>
-internal sealed class TriggerLog : Component
+internal sealed partial class TriggerLog : Component
 {
     public readonly List<Collider> Entered = new();
 

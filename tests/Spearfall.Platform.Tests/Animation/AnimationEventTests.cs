@@ -4,9 +4,9 @@ using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Tests.Animation;
 
-public class AnimationEventTests
+public partial class AnimationEventTests
 {
-    sealed class Receiver : Component
+    sealed partial class Receiver : Component, IAnimationEventReceiver
     {
         public readonly List<string> Calls = new();
         public Animator? DestroyOnStrike;
@@ -19,10 +19,34 @@ public class AnimationEventTests
         }
         public void Step() => Calls.Add("Step");
         public void Shout(string word) => Calls.Add(word);
-        public int Count() => Calls.Count;
+
+        public bool ReceiveAnimationEvent(string name)
+        {
+            switch (name)
+            {
+                case nameof(Release): Release(); return true;
+                case nameof(Strike): Strike(); return true;
+                case nameof(Step): Step(); return true;
+                default: return false;
+            }
+        }
     }
 
-    sealed class SecondReceiver : Component
+    sealed class SecondReceiver : Component, IAnimationEventReceiver
+    {
+        public int Releases;
+        public void Release() => Releases++;
+
+        public bool ReceiveAnimationEvent(string name)
+        {
+            if (name != nameof(Release)) return false;
+            Release();
+            return true;
+        }
+    }
+
+    /// <summary>Has a method named like the event but does not answer events: it must not be called.</summary>
+    sealed class Bystander : Component
     {
         public int Releases;
         public void Release() => Releases++;
@@ -105,6 +129,7 @@ public class AnimationEventTests
         var disabled = f.Root.AddComponent<SecondReceiver>();
         disabled.Enabled = false;
         var onChild = f.Body.AddComponent<SecondReceiver>();
+        var bystander = f.Root.AddComponent<Bystander>();
 
         f.Host.StepFrames(1);
 
@@ -112,14 +137,15 @@ public class AnimationEventTests
         Assert.Equal(1, second.Releases);
         Assert.Equal(0, disabled.Releases);
         Assert.Equal(0, onChild.Releases);
+        Assert.Equal(0, bystander.Releases);
     }
 
     [Theory]
-    [InlineData("Shout")]    // takes an argument
-    [InlineData("Destroy")]  // belongs to every component, not to the game's
+    [InlineData("Shout")]    // a method of the receiver that it does not list as an event
+    [InlineData("Destroy")]  // belongs to every component
     [InlineData("Rebind")]   // belongs to the animator on the same object
     [InlineData("Missing")]
-    public void Event_WithoutAParameterlessMethodOfTheGame_CallsNothing_AndWarnsOnce(string name)
+    public void Event_NoReceiverAnswers_CallsNothing_AndWarnsOnce(string name)
     {
         var (f, r) = Playing(new AnimationClip("Loop", 0.2f, loop: true).AddEvent(name, 0.1f));
         using var _ = f;
@@ -162,10 +188,16 @@ public class AnimationEventTests
         Assert.Equal(["Step", "Strike"], r.Calls);
     }
 
-    sealed class Dropper : Component
+    sealed partial class Dropper : Component, IAnimationEventReceiver
     {
         public Transform? Marker;
-        public void Release() => Engine.Tweens.Move(Marker!, new Vector3(0, 0, 3), 0f);
+
+        public bool ReceiveAnimationEvent(string name)
+        {
+            if (name != "Release") return false;
+            Engine.Tweens.Move(Marker!, new Vector3(0, 0, 3), 0f);
+            return true;
+        }
     }
 
     [Fact]

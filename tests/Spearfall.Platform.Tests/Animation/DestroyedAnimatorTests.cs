@@ -6,10 +6,16 @@ namespace Spearfall.Platform.Tests.Animation;
 
 public class DestroyedAnimatorTests
 {
-    sealed class Steps : Component
+    sealed class Steps : Component, IAnimationEventReceiver
     {
         public int Count;
-        public void Step() => Count++;
+
+        public bool ReceiveAnimationEvent(string name)
+        {
+            if (name != "Step") return false;
+            Count++;
+            return true;
+        }
     }
 
     [Fact]

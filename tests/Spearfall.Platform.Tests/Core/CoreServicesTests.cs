@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Randomness;
 using Spearfall.Platform.Rendering;
@@ -8,7 +9,7 @@ using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Core;
 
-public class CoreServicesTests
+public partial class CoreServicesTests
 {
     [Fact]
     public void GameRandom_SameSeed_SameSequence_DifferentSeed_Differs()
@@ -54,15 +55,19 @@ public class CoreServicesTests
         public int[]? order;
     }
 
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(LevelOrder))]
+    internal sealed partial class LevelOrderJson : JsonSerializerContext;
+
     [Fact]
     public void Json_WritesCompactFields_AndReadsThemBack()
     {
-        Assert.Equal("{\"order\":[2,0,1]}", Json.Write(new LevelOrder { order = [2, 0, 1] }));
-        Assert.Equal("{\"order\":[]}", Json.Write(new LevelOrder { order = [] }));
-        Assert.Equal([2, 0, 1], Json.Read<LevelOrder>("{\"order\":[2,0,1]}").order!);
-        Assert.Null(Json.Read<LevelOrder>("{}").order);
-        Assert.ThrowsAny<JsonException>(() => Json.Read<LevelOrder>(""));
-        Assert.ThrowsAny<JsonException>(() => Json.Read<LevelOrder>("{\"order\":[1,"));
+        Assert.Equal("{\"order\":[2,0,1]}", Json.Write(new LevelOrder { order = [2, 0, 1] }, LevelOrderJson.Default.LevelOrder));
+        Assert.Equal("{\"order\":[]}", Json.Write(new LevelOrder { order = [] }, LevelOrderJson.Default.LevelOrder));
+        Assert.Equal([2, 0, 1], Json.Read("{\"order\":[2,0,1]}", LevelOrderJson.Default.LevelOrder).order!);
+        Assert.Null(Json.Read("{}", LevelOrderJson.Default.LevelOrder).order);
+        Assert.ThrowsAny<JsonException>(() => Json.Read("", LevelOrderJson.Default.LevelOrder));
+        Assert.ThrowsAny<JsonException>(() => Json.Read("{\"order\":[1,", LevelOrderJson.Default.LevelOrder));
     }
 
     [Theory]

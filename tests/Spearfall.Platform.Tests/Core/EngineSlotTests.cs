@@ -3,10 +3,10 @@ using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Tests.Core;
 
-public class EngineSlotTests
+public partial class EngineSlotTests
 {
     /// <summary>Stores itself in its engine's slot when created, and writes down what the slot reads each frame.</summary>
-    sealed class Keeper : Component
+    sealed partial class Keeper : Component
     {
         public readonly List<Keeper?> Seen = new();
 
@@ -124,7 +124,7 @@ public class EngineSlotTests
         Assert.Same(other.Engine, Engine.Current);
     }
 
-    sealed class Thrower : Component
+    sealed partial class Thrower : Component
     {
         public bool Armed;
 

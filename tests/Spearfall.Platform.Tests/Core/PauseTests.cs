@@ -11,10 +11,10 @@ using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform.Tests.Core;
 
-public sealed class PauseTests : IDisposable
+public sealed partial class PauseTests : IDisposable
 {
     /// <summary>Counts every tick it gets and what the clock read in it; Escape seen in a paused tick is counted too.</summary>
-    sealed class Ticker : Component
+    sealed partial class Ticker : Component
     {
         public int Frames, PhysicsSteps, PausedFrames, EscapesWhilePaused;
         public float LastPausedDelta = -1;
@@ -34,7 +34,7 @@ public sealed class PauseTests : IDisposable
     }
 
     /// <summary>A plain component: it never asks for paused ticks.</summary>
-    sealed class FrameOnly : Component
+    sealed partial class FrameOnly : Component
     {
         public int Frames;
         protected internal override void OnFrame() => Frames++;

@@ -4,9 +4,9 @@ using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform.Tests.Core;
 
-public sealed class WorldHoldTests : IDisposable
+public sealed partial class WorldHoldTests : IDisposable
 {
-    sealed class Ticker : Component
+    sealed partial class Ticker : Component
     {
         public int Frames, HeldFrames;
         protected internal override void OnFrame() => Frames++;

@@ -3,7 +3,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Platform.Tests.Fixtures;
 
 /// <summary>Writes every moment it gets into a shared journal as "name.Moment".</summary>
-internal class MomentRecorder : Component
+internal partial class MomentRecorder : Component
 {
     public Journal Journal = new();
     public string Label = "";

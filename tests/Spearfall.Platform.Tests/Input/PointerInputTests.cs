@@ -5,9 +5,9 @@ using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Tests.Input;
 
-public class PointerInputTests
+public partial class PointerInputTests
 {
-    sealed class PressWatcher : Component
+    sealed partial class PressWatcher : Component
     {
         public readonly List<(long Frame, Vector2 At)> Presses = new();
 

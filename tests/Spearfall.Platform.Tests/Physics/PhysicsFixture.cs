@@ -75,7 +75,7 @@ internal sealed class PhysicsFixture : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-internal sealed class Recorder : Component
+internal sealed partial class Recorder : Component
 {
     public List<string>? Into;
     public Action<Collider>? OnTrigger;
@@ -91,7 +91,7 @@ internal sealed class Recorder : Component
 }
 
 /// <summary>Moves its object by a fixed velocity every physics step: through its transform, or its mover.</summary>
-internal sealed class Push : Component
+internal sealed partial class Push : Component
 {
     public Vector3 Velocity;
 

@@ -3,7 +3,7 @@ using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Platform.Tests.Scenes;
 
-public class BackgroundLoadTests : IDisposable
+public partial class BackgroundLoadTests : IDisposable
 {
 
     readonly HeadlessHost host = new();
@@ -33,7 +33,7 @@ public class BackgroundLoadTests : IDisposable
         }
     }
 
-    sealed class Recorder(List<string> log) : Component
+    sealed partial class Recorder(List<string> log) : Component
     {
         protected internal override void OnCreate() => log.Add($"create {SceneObject.Name}");
         protected internal override void OnFirstFrame() => log.Add($"first {SceneObject.Name}");

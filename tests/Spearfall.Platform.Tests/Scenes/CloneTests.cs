@@ -5,7 +5,7 @@ using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Scenes;
 
-public class CloneTests
+public partial class CloneTests
 {
     public record Speed_
     {
@@ -13,13 +13,13 @@ public class CloneTests
         public float CurrentSpeed = 10;
     }
 
-    public record Waypoint_
+    public partial record Waypoint_
     {
         public Transform? Point;
         public float Wait;
     }
 
-    sealed class Wiring : Component
+    sealed partial class Wiring : Component
     {
         public Transform? Inside;
         public Wiring? Partner;
@@ -94,12 +94,12 @@ public class CloneTests
         Assert.Equal(10, original.Speed.CurrentSpeed);
     }
 
-    public record struct Link(Transform? Target, float Weight);
+    public partial record struct Link(Transform? Target, float Weight);
 
     // Readonly, like most record structs: its fields can only be fixed in place by IL.
-    public readonly record struct Sighting(Transform? Seen, SceneObject? Spotter, Link Via);
+    public readonly partial record struct Sighting(Transform? Seen, SceneObject? Spotter, Link Via);
 
-    public struct Aim
+    public partial struct Aim
     {
         public Link Primary;
         public Transform? Outside;
@@ -107,7 +107,7 @@ public class CloneTests
         [NotCloned] public object? Cache;
     }
 
-    sealed class StructWiring : Component
+    sealed partial class StructWiring : Component
     {
         public Link Pair;
         public Sighting Last;
@@ -247,21 +247,5 @@ public class CloneTests
         });
 
         Assert.Equal(["pooled.Create", "copy.Create", "manager.Create", "pooled.Enable", "copy.Enable", "manager.Enable"], journal.Take(6));
-    }
-
-    sealed class HoldsADictionary : Component
-    {
-        public Dictionary<string, int> Counts = new();
-    }
-
-    [Fact]
-    public void Clone_RefusesCollectionsItCannotCopy_NamingTheField()
-    {
-        using var host = new HeadlessHost();
-        var template = host.Scene.CreateObject("t");
-        template.AddComponent<HoldsADictionary>();
-
-        var error = Assert.Throws<InvalidOperationException>(() => host.Scene.Clone(template));
-        Assert.Contains("HoldsADictionary.Counts", error.Message);
     }
 }

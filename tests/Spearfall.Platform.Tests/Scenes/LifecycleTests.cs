@@ -4,7 +4,7 @@ using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Scenes;
 
-public class LifecycleTests
+public partial class LifecycleTests
 {
     [Fact]
     public void SceneLoad_RunsEveryCreationBeforeAnyEnable_AndFirstFramesBeforeTicks()
@@ -102,7 +102,7 @@ public class LifecycleTests
         Assert.True(probe.SawPhysicsPhase);
     }
 
-    sealed class StepProbe : Component
+    sealed partial class StepProbe : Component
     {
         public readonly List<float> Deltas = new();
         public readonly List<float> FrameDeltas = new();
@@ -138,7 +138,7 @@ public class LifecycleTests
         Assert.False(victim.ActiveSelf);
     }
 
-    sealed class Deactivator : Component
+    sealed partial class Deactivator : Component
     {
         public SceneObject? Target;
         protected internal override void OnFrame() => Target?.SetActive(false);

@@ -5,7 +5,7 @@ using Spearfall.Platform.Storage;
 
 namespace Spearfall.Platform.Tests.Storage;
 
-public sealed class DataFolderTests : IDisposable
+public sealed partial class DataFolderTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
 
@@ -51,7 +51,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.IsType<ArgumentException>(e.InnerException, exactMatch: false);
     }
 
-    sealed class CoinWriter : Component
+    sealed partial class CoinWriter : Component
     {
         public int Coins;
         protected internal override void OnFrame() => Engine.Preferences.SetInt("Coins", ++Coins);

@@ -5,7 +5,7 @@ using Spearfall.Platform.Storage;
 
 namespace Spearfall.Platform.Tests.Storage;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed partial class PreferenceStoreTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "spearfall-tests", Guid.NewGuid().ToString("N"));
     readonly Log log = new(null, toConsole: false);
@@ -69,7 +69,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("k"));
     }
 
-    sealed class CoinWriter : Component
+    sealed partial class CoinWriter : Component
     {
         public int Coins;
         protected internal override void OnFrame() => Engine.Preferences.SetInt("Coins", ++Coins);

@@ -4,9 +4,9 @@ using Spearfall.Platform.Tasks;
 
 namespace Spearfall.Platform.Tests.Tasks;
 
-public class TimedTaskTests
+public partial class TimedTaskTests
 {
-    sealed class Runner : Component
+    sealed partial class Runner : Component
     {
         public readonly List<string> Steps = new();
         public TimedTask LoopCor;

@@ -4,7 +4,7 @@ using Spearfall.Platform.Tweening;
 
 namespace Spearfall.Platform.Tests.Tweening;
 
-public class TweenLifetimeTests
+public partial class TweenLifetimeTests
 {
     [Fact]
     public void StopAll_KillsEveryTweenOfTheTarget_WithoutCallbacks_AndLeavesOthers()
@@ -131,7 +131,7 @@ public class TweenLifetimeTests
     }
 
     /// <summary>Restarts a tween of its own object every frame, the way a look-at that is asked for each frame does.</summary>
-    sealed class Restarter : Component
+    sealed partial class Restarter : Component
     {
         public readonly Action Done;
         public int Completions;

@@ -4,7 +4,7 @@ using Spearfall.Platform.UI;
 
 namespace Spearfall.Platform.Tests.UI;
 
-public class ButtonClickTests
+public partial class ButtonClickTests
 {
     // Two 100x100 px buttons side by side: A centred on (170, 480), B on (370, 480).
     static readonly Vector2 OnA = new(170, 480);
@@ -171,7 +171,7 @@ public class ButtonClickTests
         Assert.Equal([$"tick {frame - 1}", $"click {frame}", $"tick {frame}"], order);
     }
 
-    sealed class Ticker(List<string> order) : Component
+    sealed partial class Ticker(List<string> order) : Component
     {
         protected internal override void OnFrame() => order.Add($"tick {Engine.Time.FrameCount}");
     }

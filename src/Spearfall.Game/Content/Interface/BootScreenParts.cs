@@ -3,7 +3,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>The boot scene's look; its loader drives the bar through <see cref="SetProgress"/>.</summary>
-internal sealed record BootScreenParts
+internal sealed partial record BootScreenParts
 {
     public required Canvas Canvas { get; init; }
     public required TextLabel Title { get; init; }

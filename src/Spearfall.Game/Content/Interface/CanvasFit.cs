@@ -16,7 +16,7 @@ namespace Spearfall.Game.Content.Interface;
 /// as long as no label is set below <see cref="SmallestFontSize"/>: below 12 pixels our bold font, drawn
 /// from a large atlas, starts to blur letters into each other (a U reads as a V, a 0 as a Q).
 /// </remarks>
-internal sealed class CanvasFit : Component
+internal sealed partial class CanvasFit : Component
 {
     public const float ReferenceWidth = 1080;
     public const float CompactHeight = 1280;

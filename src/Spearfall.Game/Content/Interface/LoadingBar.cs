@@ -5,7 +5,7 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>A bar that fills from the left: the fill's right anchor follows the progress.</summary>
-internal sealed class LoadingBar : Component
+internal sealed partial class LoadingBar : Component
 {
     /// <summary>Stretched over the track from its left edge to the progress point.</summary>
     public UIRect Fill = null!;

@@ -8,7 +8,7 @@ namespace Spearfall.Game.Content.Looks;
 /// Lights the scene to match its sky: whenever the scene's sky becomes one of the looks, the sun
 /// takes that look's colour, strength and direction and the scene its ambient light and fog.
 /// </summary>
-internal sealed class SkyLighting : Component
+internal sealed partial class SkyLighting : Component
 {
     public SkyLook[] Looks = [];
     public DirectionalLight? Sun;

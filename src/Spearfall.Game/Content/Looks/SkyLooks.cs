@@ -8,7 +8,7 @@ namespace Spearfall.Game.Content.Looks;
 /// and the fog, so that a level under a dusk sky is lit like dusk from end to end.
 /// </summary>
 /// <param name="LightDirection">Which way the sunlight travels (down and away from the sun).</param>
-internal sealed record SkyLook(SkyMaterial Sky, Color SunLight, float SunIntensity, Vector3 LightDirection, Color Ambient, Fog Fog);
+internal sealed partial record SkyLook(SkyMaterial Sky, Color SunLight, float SunIntensity, Vector3 LightDirection, Color Ambient, Fog Fog);
 
 /// <summary>The four sky looks a level can pick, by its 1-based sky number.</summary>
 internal static class SkyLooks

@@ -3,7 +3,7 @@ using Spearfall.Platform.Audio;
 namespace Spearfall.Game.Content.Sounds;
 
 /// <summary>The sounds of the moments the five hit groups do not cover, a few variants each.</summary>
-internal sealed record CueSounds(
+internal sealed partial record CueSounds(
     AudioClip[] ThrowSwish,
     AudioClip[] ShieldKnock,
     AudioClip[] HeadHit,

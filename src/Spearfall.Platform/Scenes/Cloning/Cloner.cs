@@ -6,14 +6,18 @@ namespace Spearfall.Platform.Scenes.Cloning;
 /// <summary>
 /// Copies object trees. Components are copied field by field; references into the copied tree are
 /// pointed at the copies, references elsewhere are kept, nested records are copied by value, and
-/// structs get the references they hold fixed the same way.
+/// structs get the references they hold fixed the same way. Which fields need what is decided when the
+/// game is compiled: each component's generated <c>FixCopiedFields</c> calls the helpers below.
 /// </summary>
-internal sealed class Cloner(Engine engine)
+public sealed class Cloner
 {
+    readonly Engine engine;
     readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
     readonly List<Component> madeComponents = new();
 
-    public SceneObject Clone(SceneObject template, Scene scene, Transform? parent, Vector3? position, Quaternion rotation)
+    internal Cloner(Engine engine) => this.engine = engine;
+
+    internal SceneObject Clone(SceneObject template, Scene scene, Transform? parent, Vector3? position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.Scene.Engine != engine) throw new InvalidOperationException("The template belongs to another engine.");
@@ -22,7 +26,7 @@ internal sealed class Cloner(Engine engine)
         try
         {
             var root = CopyTree(template, parent?.SceneObject.Scene ?? scene);
-            foreach (var c in madeComponents) ClonePlan.For(c.GetType()).Fix(c, this);
+            foreach (var c in madeComponents) c.FixCopiedFields(this);
             Place(root, template, parent, position, rotation);
             copies.Clear();
             madeComponents.Clear();
@@ -92,67 +96,88 @@ internal sealed class Cloner(Engine engine)
     }
 
     /// <summary>The copy of a tree member, or the reference itself when it points outside the tree.</summary>
-    internal object? Map(object? original) =>
-        original != null && copies.TryGetValue(original, out var copy) ? copy : original;
+    public T? Map<T>(T? original) where T : class =>
+        original != null && copies.TryGetValue(original, out var copy) ? (T)copy : original;
 
-    internal T? MapAs<T>(T? original) where T : class => (T?)Map(original);
-
-    internal List<T>? CopyList<T>(List<T>? list, ElementKind kind)
+    /// <summary>A list of its own for the copy, holding the same values.</summary>
+    public List<T>? CopyValues<T>(List<T>? list)
     {
         if (list == null) return null;
         var copy = new List<T>(list.Count);
-        switch (kind)
-        {
-            case ElementKind.Value:
-                copy.AddRange(list);
-                break;
-            case ElementKind.Reference:
-                foreach (var item in list) copy.Add((T)Map(item)!);
-                break;
-            case ElementKind.Record:
-                foreach (var item in list) copy.Add((T)CopyRecord(item)!);
-                break;
-            case ElementKind.Struct:
-                copy.AddRange(list);
-                var items = CollectionsMarshal.AsSpan(copy);
-                for (var i = 0; i < items.Length; i++) FixStruct(ref items[i]);
-                break;
-        }
+        copy.AddRange(list);
         return copy;
     }
 
-    internal T[]? CopyArray<T>(T[]? array, ElementKind kind)
+    public T[]? CopyValues<T>(T[]? array)
     {
         if (array == null) return null;
         var copy = new T[array.Length];
-        switch (kind)
-        {
-            case ElementKind.Value:
-                Array.Copy(array, copy, array.Length);
-                break;
-            case ElementKind.Reference:
-                for (var i = 0; i < array.Length; i++) copy[i] = (T)Map(array[i])!;
-                break;
-            case ElementKind.Record:
-                for (var i = 0; i < array.Length; i++) copy[i] = (T)CopyRecord(array[i])!;
-                break;
-            case ElementKind.Struct:
-                Array.Copy(array, copy, array.Length);
-                for (var i = 0; i < copy.Length; i++) FixStruct(ref copy[i]);
-                break;
-        }
+        Array.Copy(array, copy, array.Length);
         return copy;
     }
 
-    /// <summary>Points the references held in a struct (record structs included) at the copies, in place.</summary>
-    internal void FixStruct<T>(ref T value) => StructFix<T>.Fix(ref value, this);
+    /// <summary>A list of its own for the copy, each item mapped into the copied tree.</summary>
+    public List<T>? MapEach<T>(List<T>? list) where T : class
+    {
+        if (list == null) return null;
+        var copy = new List<T>(list.Count);
+        foreach (var item in list) copy.Add(Map(item)!);
+        return copy;
+    }
 
-    internal object? CopyRecord(object? record)
+    public T[]? MapEach<T>(T[]? array) where T : class
+    {
+        if (array == null) return null;
+        var copy = new T[array.Length];
+        for (var i = 0; i < array.Length; i++) copy[i] = Map(array[i])!;
+        return copy;
+    }
+
+    /// <summary>
+    /// A copy of a record (made by <paramref name="copy"/>, a <c>with</c> of the record's own type), with
+    /// the references it holds fixed when its type has any.
+    /// </summary>
+    public T? CopyRecord<T>(T? record, Func<T, T> copy) where T : class
     {
         if (record == null) return null;
-        var plan = ClonePlan.For(record.GetType());
-        var copy = plan.CopyRecord(record);
-        plan.Fix(copy, this);
+        var made = copy(record);
+        (made as ICopyFixed)?.FixCopiedReferences(this);
+        return made;
+    }
+
+    public List<T>? CopyRecords<T>(List<T>? list, Func<T, T> copy) where T : class
+    {
+        if (list == null) return null;
+        var made = new List<T>(list.Count);
+        foreach (var item in list) made.Add(CopyRecord(item, copy)!);
+        return made;
+    }
+
+    public T[]? CopyRecords<T>(T[]? array, Func<T, T> copy) where T : class
+    {
+        if (array == null) return null;
+        var made = new T[array.Length];
+        for (var i = 0; i < array.Length; i++) made[i] = CopyRecord(array[i], copy)!;
+        return made;
+    }
+
+    /// <summary>Points the references held in a struct (record structs included) at the copies, in place.</summary>
+    public void FixStruct<T>(ref T value) where T : struct, ICopyFixed => value.FixCopiedReferences(this);
+
+    public List<T>? CopyStructs<T>(List<T>? list) where T : struct, ICopyFixed
+    {
+        var copy = CopyValues(list);
+        if (copy == null) return null;
+        var items = CollectionsMarshal.AsSpan(copy);
+        for (var i = 0; i < items.Length; i++) items[i].FixCopiedReferences(this);
+        return copy;
+    }
+
+    public T[]? CopyStructs<T>(T[]? array) where T : struct, ICopyFixed
+    {
+        var copy = CopyValues(array);
+        if (copy == null) return null;
+        for (var i = 0; i < copy.Length; i++) copy[i].FixCopiedReferences(this);
         return copy;
     }
 }

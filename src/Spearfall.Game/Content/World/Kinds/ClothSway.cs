@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Content.World.Kinds;
 
 /// <summary>Swings a hanging cloth slowly about its top edge, as in a light wind.</summary>
-internal sealed class ClothSway : Component
+internal sealed partial class ClothSway : Component
 {
     public const float Swing = 7f;
 

@@ -8,7 +8,7 @@ namespace Spearfall.Game.Content.World.Kinds;
 /// Makes a flame lick: its height and width waver on a few unrelated beats and its heart brightens with
 /// them. Each flame has its own phase, so a row of torches does not pulse as one.
 /// </summary>
-internal sealed class FlameFlicker : Component
+internal sealed partial class FlameFlicker : Component
 {
     public MeshRenderer? Flame;
     public Vector3 BaseScale = Vector3.One;
