@@ -7,7 +7,7 @@ namespace Spearfall.Game.Content.World.Embers;
 /// Makes a glowing mesh flicker: every frame its renderer's tint swings between a flare of white heat and a
 /// dull red, by a few waves out of step, so no two layers pulse together. Only the look changes.
 /// </summary>
-internal sealed class EmberFlicker : Component
+internal sealed partial class EmberFlicker : Component
 {
     static readonly Color Flare = new(255, 240, 190);
     static readonly Color Dull = new(70, 14, 4);
