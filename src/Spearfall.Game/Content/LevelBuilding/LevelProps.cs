@@ -19,6 +19,7 @@ internal static class LevelProps
 {
     static readonly Color GateWood = new(120, 78, 44);
     static readonly Color GateCloth = new(250, 204, 60);
+    const float GateSetBack = 2f;
     static readonly Color ArrowColor = new(255, 120, 40);
     static readonly Mesh ArrowHead = Primitives.MakeCylinder(3);
 
@@ -96,7 +97,8 @@ internal static class LevelProps
         var halfWidth = Math.Max(1.2f, box.Size.X * 0.5f);
         var height = Math.Max(3f, box.Size.Y);
         var floor = -box.Size.Y * 0.5f;
-        var far = box.Size.Z * 0.5f;
+        // A little past the volume's far side, so the rider who stops inside it sees the whole gate, not its banner overhead.
+        var far = box.Size.Z * 0.5f + GateSetBack;
         // The gate pops up when the level appears.
         var gate = scene.CreateObject("FinishGate", end).Transform;
         Piece(scene, "GatePostLeft", Primitives.Cylinder, GateWood, new Vector3(-halfWidth, floor + height * 0.5f, far), new Vector3(0.3f, height, 0.3f), gate);
