@@ -13,6 +13,9 @@ internal static class WallModels
     /// Seven, nine or eleven logs side by side (one in the middle), each as thick as the piece is deep across z and as wide as its share
     /// of the length, sharpened to points of uneven height. The logs take spears up to where the lowest point begins.
     /// </summary>
+    /// <summary>A log of six sides: a palisade stands in rows of them, and software GL pays for every triangle.</summary>
+    static readonly Mesh Log = Primitives.MakeCylinder(6);
+
     public static KindModel Palisade(int seed)
     {
         var dice = new GameRandom(seed);
@@ -26,9 +29,9 @@ internal static class WallModels
             var top = dice.Range(0.05f, 0.22f);
             lowest = MathF.Min(lowest, top);
             var shade = RockModels.Grey(dice.Range(0.82f, 1f));
-            m.Add(Primitives.Cylinder, Matrix4x4.CreateScale(width, top + 0.5f, 1f) * Matrix4x4.CreateTranslation(x, (top - 0.5f) / 2, 0), shade)
+            m.Add(Log, Matrix4x4.CreateScale(width, top + 0.5f, 1f) * Matrix4x4.CreateTranslation(x, (top - 0.5f) / 2, 0), shade)
                 .Cone(new Vector3(x, top, 0), new Vector3(x + dice.Range(-0.01f, 0.01f), MathF.Min(0.5f, top + dice.Range(0.2f, 0.3f)), 0), 0.5f, shade,
-                    slices: 8, flatten: width, flatAxis: Vector3.UnitX);
+                    slices: 6, flatten: width, flatAxis: Vector3.UnitX);
         }
         // A binding rail across the back, low down.
         m.Box(new Vector3(0, -0.25f, -0.45f), new Vector3(1f, 0.06f, 0.1f), RockModels.Grey(0.7f));
