@@ -30,6 +30,7 @@ internal sealed partial class CameraFeel : Component
     RaycastHit hit;
     readonly DeathView deathView = new();
     PlayerController? killer;
+    Ride.CameraController? rig;
 
     public bool IsKicking => kickLeft > 0f;
     public bool IsShaking => shakeLeft > 0f;
@@ -113,7 +114,8 @@ internal sealed partial class CameraFeel : Component
         const float toRadians = MathF.PI / 180f;
         var feel = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
         // The rig keeps the camera at the rider's eye; only once it is gone (the death) can the pose sink into the ground.
-        var following = Camera.SceneObject.GetComponent<Ride.CameraController>() is { IsDestroyed: false };
+        rig ??= Camera.SceneObject.GetComponent<Ride.CameraController>();
+        var following = rig is { IsDestroyed: false };
         if (following)
         {
             deathView.Reset();
