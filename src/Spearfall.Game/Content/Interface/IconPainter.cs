@@ -6,13 +6,16 @@ namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
 /// Paints small textures from a colour function over the square [-1, 1] x [-1, 1] (y up), with 4x4
-/// samples per pixel so edges come out smooth. Runs once per icon, at start-up.
+/// samples per pixel so edges come out smooth. Runs once per icon, when the icon is first drawn.
 /// </summary>
 internal static class IconPainter
 {
     const int Samples = 4;
 
-    public static Texture Paint(string name, int width, int height, Func<Vector2, Color> colourAt)
+    public static Texture Paint(string name, int width, int height, Func<Vector2, Color> colourAt) =>
+        new(name, width, height, () => PaintPixels(width, height, colourAt));
+
+    static Color[] PaintPixels(int width, int height, Func<Vector2, Color> colourAt)
     {
         var pixels = new Color[width * height];
         for (var row = 0; row < height; row++)
@@ -40,7 +43,7 @@ internal static class IconPainter
         }
         }
 
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     public static Texture Paint(string name, int size, Func<Vector2, Color> colourAt) => Paint(name, size, size, colourAt);
