@@ -5,7 +5,7 @@ using Spearfall.Game.Content.Sounds;
 namespace Spearfall.Benchmarks.Audio;
 
 /// <summary>
-/// Synthesising every sound effect and the music, as the game does once at start-up. The cold job runs it once per
+/// Synthesising every sound effect and the music, as the game does once per process on a worker thread. The cold job runs it once per
 /// fresh process, just-in-time compilation included, which is what the player waits for.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,11 +25,18 @@ public class GameSoundsBenchmarks
     [Benchmark]
     public int BuildMusic()
     {
-        var music = GameMusic.Build();
+        var music = GameMusic.Deferred();
+        music.Menu.Build();
+        music.Fight.Build();
         return music.Menu.Samples.Length + music.Fight.Samples.Length;
     }
 
     /// <summary>The cues alone: throws, hits, the interface, coins, hurt and the stings.</summary>
     [Benchmark]
-    public int BuildCues() => CueSounds.Build().Hurt.Length;
+    public int BuildCues()
+    {
+        var cues = CueSounds.Deferred();
+        foreach (var clip in cues.All()) clip.Build();
+        return cues.Hurt.Length;
+    }
 }

@@ -1,26 +1,60 @@
 namespace Spearfall.Platform.Audio;
 
-/// <summary>A mono sound as samples in [-1, 1]; it does not change once built.</summary>
+/// <summary>
+/// A mono sound as samples in [-1, 1]; it does not change once built. A deferred clip knows only its
+/// name until its samples, length or loudness are first asked for, then makes them once, whichever
+/// thread asks first; the others wait for that one.
+/// </summary>
 public sealed class AudioClip
 {
+    readonly Lazy<Content> content;
+
     public AudioClip(string name, float[] samples, int sampleRate)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip {name}: the sample rate must be positive.");
         Name = name;
-        Samples = samples;
-        SampleRate = sampleRate;
-        blockPeaks = BlockPeaks(samples);
+        content = new Lazy<Content>(Content.Of(name, samples, sampleRate));
+    }
+
+    AudioClip(string name, Func<AudioClip> make)
+    {
+        Name = name;
+        content = new Lazy<Content>(() =>
+        {
+            var made = make();
+            if (made.Name != name) throw new InvalidOperationException($"Clip {name}: its maker made {made.Name}.");
+            return made.content.Value;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>A clip called <paramref name="name"/> that <paramref name="make"/> builds at the first use; what it makes must carry the same name.</summary>
+    public static AudioClip Deferred(string name, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new AudioClip(name, make);
+    }
+
+    sealed record Content(float[] Samples, int SampleRate, float[] BlockPeaks)
+    {
+        public static Content Of(string name, float[] samples, int sampleRate)
+        {
+            ArgumentNullException.ThrowIfNull(samples);
+            if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip {name}: the sample rate must be positive.");
+            return new Content(samples, sampleRate, AudioClip.BlockPeaks(samples));
+        }
     }
 
     /// <summary>Samples per block of <see cref="PeakBetween"/>: about a hundredth of a second.</summary>
     const int PeakBlock = 256;
 
-    readonly float[] blockPeaks;
-
     public string Name { get; }
-    public float[] Samples { get; }
-    public int SampleRate { get; }
+    public float[] Samples => content.Value.Samples;
+    public int SampleRate => content.Value.SampleRate;
+
+    /// <summary>Whether the samples are made: always for a clip built from samples, for a deferred one once first used.</summary>
+    public bool IsBuilt => content.IsValueCreated;
+
+    /// <summary>Makes the samples now, if they are not yet.</summary>
+    public void Build() => _ = content.Value;
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Duration => (float)Samples.Length / SampleRate;
@@ -35,9 +69,10 @@ public sealed class AudioClip
     /// </summary>
     public float PeakBetween(double from, double to, bool loop)
     {
+        var (_, sampleRate, blockPeaks) = content.Value;
         if (blockPeaks.Length == 0 || to < from) return 0f;
-        var first = (long)Math.Floor(from * SampleRate / PeakBlock);
-        var last = (long)Math.Floor(to * SampleRate / PeakBlock);
+        var first = (long)Math.Floor(from * sampleRate / PeakBlock);
+        var last = (long)Math.Floor(to * sampleRate / PeakBlock);
         if (!loop)
         {
             first = Math.Max(first, 0);

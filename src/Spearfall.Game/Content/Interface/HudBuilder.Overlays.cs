@@ -12,7 +12,7 @@ internal static partial class HudBuilder
     const int EdgeSize = 64;
 
     /// <summary>Red that thickens toward the picture's edges and leaves its middle clear.</summary>
-    static readonly Texture HurtEdge = PaintEdge();
+    static readonly Texture HurtEdge = new("hurt-edge", EdgeSize, EdgeSize, PaintEdge);
 
     static readonly Color BlastWhite = new(255, 246, 222);
     static readonly Color DrainGrey = new(118, 116, 114);
@@ -65,7 +65,7 @@ internal static partial class HudBuilder
         return motion;
     }
 
-    static Texture PaintEdge()
+    static Color[] PaintEdge()
     {
         var pixels = new Color[EdgeSize * EdgeSize];
         for (var y = 0; y < EdgeSize; y++)
@@ -82,6 +82,6 @@ internal static partial class HudBuilder
                 pixels[y * EdgeSize + x] = new Color(210, 16, 12, (byte)(alpha * 255));
             }
         }
-        return new Texture("hurt-edge", EdgeSize, EdgeSize, pixels);
+        return pixels;
     }
 }

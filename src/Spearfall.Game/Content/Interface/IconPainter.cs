@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Threading.Tasks;
 using Spearfall.Platform.Rendering;
 using Spearfall.Platform.UI;
 
@@ -6,41 +7,46 @@ namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
 /// Paints small textures from a colour function over the square [-1, 1] x [-1, 1] (y up), with 4x4
-/// samples per pixel so edges come out smooth. Runs once per icon, at start-up.
+/// samples per pixel so edges come out smooth. Runs once per icon, when the icon is first drawn.
 /// </summary>
 internal static class IconPainter
 {
     const int Samples = 4;
 
-    public static Texture Paint(string name, int width, int height, Func<Vector2, Color> colourAt)
+    public static Texture Paint(string name, int width, int height, Func<Vector2, Color> colourAt) =>
+        new(name, width, height, () => PaintPixels(width, height, colourAt));
+
+    static Color[] PaintPixels(int width, int height, Func<Vector2, Color> colourAt)
     {
         var pixels = new Color[width * height];
-        for (var row = 0; row < height; row++)
-        {
-            for (var column = 0; column < width; column++)
+        // Rows are independent and each pixel is worked out the same way on any thread: the picture is the same.
+        Parallel.For(0, height, row => PaintRow(pixels.AsSpan(row * width, width), row, width, height, colourAt));
+        return pixels;
+    }
+
+    static void PaintRow(Span<Color> pixels, int row, int width, int height, Func<Vector2, Color> colourAt)
+    {
+        for (var column = 0; column < width; column++)
         {
             float r = 0, g = 0, b = 0, a = 0;
             for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
             {
-                var u = (column + (sx + 0.5f) / Samples) / width;
-                var v = (row + (sy + 0.5f) / Samples) / height;
-                var c = colourAt(new Vector2(u * 2 - 1, 1 - v * 2));
-                var alpha = c.A / 255f;
-                r += c.R * alpha;
-                g += c.G * alpha;
-                b += c.B * alpha;
-                a += alpha;
-            }
+                for (var sx = 0; sx < Samples; sx++)
+                {
+                    var u = (column + (sx + 0.5f) / Samples) / width;
+                    var v = (row + (sy + 0.5f) / Samples) / height;
+                    var c = colourAt(new Vector2(u * 2 - 1, 1 - v * 2));
+                    var alpha = c.A / 255f;
+                    r += c.R * alpha;
+                    g += c.G * alpha;
+                    b += c.B * alpha;
+                    a += alpha;
                 }
+            }
 
-                pixels[row * width + column] = a <= 0 ? Color.Clear
+            pixels[column] = a <= 0 ? Color.Clear
                 : new Color((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)MathF.Round(a / (Samples * Samples) * 255));
         }
-        }
-
-        return new Texture(name, width, height, pixels);
     }
 
     public static Texture Paint(string name, int size, Func<Vector2, Color> colourAt) => Paint(name, size, size, colourAt);

@@ -6,7 +6,7 @@ using static Spearfall.Game.Content.Interface.IconPainter;
 namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
-/// The HUD's pictures, painted by code once per run and shared by every scene: a texture never
+/// The HUD's pictures, painted by code at their first drawing and shared by every scene: a texture never
 /// changes, and the drawing backend keeps its uploaded copy with it, so reloads upload nothing.
 /// </summary>
 internal static class Icons

@@ -15,15 +15,19 @@ internal sealed partial record CueSounds(
     AudioClip[] WinSting,
     AudioClip[] LoseSting)
 {
-    public static CueSounds Build() => new(
-        GameSounds.Make(ThrowSwishSound.Count, ThrowSwishSound.Make),
-        GameSounds.Make(ShieldKnockSound.Count, ShieldKnockSound.Make),
-        GameSounds.Make(HeadHitSound.Count, HeadHitSound.Make),
-        GameSounds.Make(ExplosionSound.Count, ExplosionSound.Make),
-        GameSounds.Make(UiClickSound.Count, UiClickSound.Make),
-        GameSounds.Make(CoinSound.Count, CoinSound.Make),
-        GameSounds.Make(PurchaseSound.Count, PurchaseSound.Make),
-        GameSounds.Make(HurtSound.Count, HurtSound.Make),
-        GameSounds.Make(WinStingSound.Count, WinStingSound.Make),
-        GameSounds.Make(LoseStingSound.Count, LoseStingSound.Make));
+    public static CueSounds Deferred() => new(
+        GameSounds.Make("throw-swish", ThrowSwishSound.Count, ThrowSwishSound.Make),
+        GameSounds.Make("shield-knock", ShieldKnockSound.Count, ShieldKnockSound.Make),
+        GameSounds.Make("head-hit", HeadHitSound.Count, HeadHitSound.Make),
+        GameSounds.Make("explosion", ExplosionSound.Count, ExplosionSound.Make),
+        GameSounds.Make("ui-click", UiClickSound.Count, UiClickSound.Make),
+        GameSounds.Make("coin", CoinSound.Count, CoinSound.Make),
+        GameSounds.Make("purchase", PurchaseSound.Count, PurchaseSound.Make),
+        GameSounds.Make("hurt", HurtSound.Count, HurtSound.Make),
+        GameSounds.Make("win-sting", WinStingSound.Count, WinStingSound.Make),
+        GameSounds.Make("lose-sting", LoseStingSound.Count, LoseStingSound.Make));
+
+    /// <summary>Every cue's clips.</summary>
+    public IEnumerable<AudioClip> All() =>
+        [.. ThrowSwish, .. ShieldKnock, .. HeadHit, .. Explosion, .. UiClick, .. Coin, .. Purchase, .. Hurt, .. WinSting, .. LoseSting];
 }
