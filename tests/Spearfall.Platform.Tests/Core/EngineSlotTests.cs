@@ -228,6 +228,8 @@ public partial class EngineSlotTests
         Assert.Equal(100_000, empty);
     }
 
+    // Compiled fully at its first call: a loop moved to optimised code midway allocates on this thread.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static int ReadSlots(int times, out Marker? last)
     {
         last = null;
