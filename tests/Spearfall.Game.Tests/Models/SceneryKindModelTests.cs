@@ -54,9 +54,31 @@ public sealed class SceneryKindModelTests
         }
     }
 
+    [Fact]
+    public void FarLook_IsDrawnOnlyBeyondItsDistance_WithFewerTrianglesInTheSameBox()
+    {
+        using var fixture = new ModelFixture();
+        const string name = "palisade";
+        var kind = Named(name);
+        var model = KindModels.For(kind, 2);
+        Assert.NotNull(model.Far);
+        Assert.True(model.Far.TriangleCount < model.Tinted.TriangleCount, $"{name}: far {model.Far.TriangleCount}, near {model.Tinted.TriangleCount}");
+        Assert.Equal(model.Tinted.Bounds.Min.X, model.Far.Bounds.Min.X, 0.03f);
+        Assert.Equal(model.Tinted.Bounds.Max.Y, model.Far.Bounds.Max.Y, 0.03f);
+
+        var at = new Vector3(5, 2, -3);
+        var piece = new SceneryData(kind, new PoseData(at, Vector3.Zero), new Vector3(6, 3, 0.5f), Color.White) { Variant = 2 };
+        var root = KindPieces.Build(fixture.Scene, piece, fixture.Scene.CreateObject("Level").Transform, null);
+        var look = root.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+        var side = Vector3.UnitZ * (KindModel.FarDistance - 0.5f);
+        Assert.Same(model.Tinted, look.MeshSeenFrom(at + side));
+        Assert.Same(model.Far, look.MeshSeenFrom(at + side + Vector3.UnitZ));
+    }
+
     static IEnumerable<(Mesh, Vector3)> Parts(KindModel model)
     {
         yield return (model.Tinted, Vector3.Zero);
+        if (model.Far is { } far) yield return (far, Vector3.Zero);
         if (model.Fixed is { } parts) yield return (parts, Vector3.Zero);
         // A flame may lick above the box; its foot sits inside.
         if (model.Flame != null) yield return (Point(model.FlameAt), Vector3.Zero);

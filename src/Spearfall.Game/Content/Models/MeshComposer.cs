@@ -78,9 +78,10 @@ internal sealed class MeshComposer
 
     /// <summary>
     /// A pointed cone from a base ring to a tip; <paramref name="flatten"/> below 1 squashes the ring
-    /// across <paramref name="flatAxis"/>, which makes blades and spikes.
+    /// across <paramref name="flatAxis"/>, which makes blades and spikes. Without <paramref name="closed"/>
+    /// the base is left open, for a point that sits on a post.
     /// </summary>
-    public MeshComposer Cone(Vector3 baseCentre, Vector3 tip, float radius, Color color, int slices = 8, float flatten = 1f, Vector3? flatAxis = null)
+    public MeshComposer Cone(Vector3 baseCentre, Vector3 tip, float radius, Color color, int slices = 8, float flatten = 1f, Vector3? flatAxis = null, bool closed = true)
     {
         var axis = tip - baseCentre;
         if (axis.LengthSquared() < 1e-12f) throw new ArgumentException("A cone needs a tip apart from its base.", nameof(tip));
@@ -102,7 +103,7 @@ internal sealed class MeshComposer
             var p = ring[i];
             var q = ring[(i + 1) % slices];
             Triangle(p, q, tip, color);
-            Triangle(baseCentre, q, p, color);
+            if (closed) Triangle(baseCentre, q, p, color);
         }
         return this;
     }

@@ -25,6 +25,12 @@ internal static class KindPieces
 
         var look = Drawn(scene, "Look", root.Transform, model.Tinted, new Material(piece.Color) { Flat = true });
         look.Transform.LocalScale = piece.Size;
+        if (model.Far is { } far)
+        {
+            var renderer = look.GetComponent<MeshRenderer>()!;
+            renderer.FarMesh = far;
+            renderer.FarDistance = KindModel.FarDistance;
+        }
         if (model.Fixed is { } parts) Drawn(scene, "Parts", look.Transform, parts, new Material(Color.White) { Flat = true });
         // Each piece's own beat, from where it stands, so neighbours move apart.
         var phase = KindNoise.At(piece.Variant, piece.Pose.Position) * 100f;
