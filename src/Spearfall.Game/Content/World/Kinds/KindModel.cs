@@ -22,6 +22,9 @@ internal sealed record KindModel(Mesh Tinted, ImmutableArray<KindCollider> Colli
     /// <summary>A flame drawn unlit at <see cref="FlameAt"/>, flickering.</summary>
     public Mesh? Flame { get; init; }
 
+    /// <summary>A coarser <see cref="Flame"/> for past <see cref="FarDistance"/>.</summary>
+    public Mesh? FarFlame { get; init; }
+
     public Vector3 FlameAt { get; init; }
 
     /// <summary>A cloth of the piece's colour hanging from <see cref="ClothAt"/>, swaying.</summary>
