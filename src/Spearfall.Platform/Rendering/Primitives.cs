@@ -7,7 +7,7 @@ public static class Primitives
 {
     static readonly Lazy<Mesh> CubeMesh = new(() => BuildCube());
     static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(8, 12));
-    static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(10));
+    static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(10, capped: true));
     static readonly Lazy<Mesh> PlaneMesh = new(() => BuildPlane());
 
     /// <summary>A 1x1x1 cube.</summary>
@@ -29,11 +29,11 @@ public static class Primitives
         return BuildSphere(rings, slices);
     }
 
-    /// <summary>A new cylinder of diameter 1 and height 1 along y with <paramref name="slices"/> sides.</summary>
-    public static Mesh MakeCylinder(int slices)
+    /// <summary>A new cylinder of diameter 1 and height 1 along y with <paramref name="slices"/> sides; without <paramref name="capped"/>, only its sides (for a post whose ends are buried or covered).</summary>
+    public static Mesh MakeCylinder(int slices, bool capped = true)
     {
         if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices), slices, "A cylinder needs at least 3 sides.");
-        return BuildCylinder(slices);
+        return BuildCylinder(slices, capped);
     }
 
     static Mesh BuildCube()
@@ -104,7 +104,7 @@ public static class Primitives
         return new Mesh("sphere", positions.ToArray(), normals, indices.ToArray());
     }
 
-    static Mesh BuildCylinder(int slices)
+    static Mesh BuildCylinder(int slices, bool capped)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -123,7 +123,7 @@ public static class Primitives
             var a = (ushort)(s * 2);
             indices.AddRange([a, (ushort)(a + 2), (ushort)(a + 1), (ushort)(a + 1), (ushort)(a + 2), (ushort)(a + 3)]);
         }
-        foreach (var y in new[] { 0.5f, -0.5f })
+        foreach (var y in capped ? [0.5f, -0.5f] : Array.Empty<float>())
         {
             var normal = new Vector3(0, MathF.Sign(y), 0);
             var centre = (ushort)positions.Count;

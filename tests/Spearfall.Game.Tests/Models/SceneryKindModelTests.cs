@@ -54,9 +54,36 @@ public sealed class SceneryKindModelTests
         }
     }
 
+    [Theory]
+    [InlineData("palisade", "Look")]
+    [InlineData("torch", "Flame")]
+    public void FarLook_IsDrawnOnlyBeyondItsDistance_WithFewerTrianglesInTheSameBox(string name, string part)
+    {
+        using var fixture = new ModelFixture();
+        var kind = Named(name);
+        var model = KindModels.For(kind, 2);
+        var (near, far) = part == "Look" ? (model.Tinted, model.Far) : (model.Flame!, model.FarFlame);
+        Assert.NotNull(far);
+        Assert.True(far.TriangleCount < near.TriangleCount, $"{name}: far {far.TriangleCount}, near {near.TriangleCount}");
+        Assert.Equal(near.Bounds.Min.X, far.Bounds.Min.X, 0.03f);
+        Assert.Equal(near.Bounds.Max.Y, far.Bounds.Max.Y, 0.03f);
+
+        var at = new Vector3(5, 2, -3);
+        var piece = new SceneryData(kind, new PoseData(at, Vector3.Zero), new Vector3(0.5f, 3, 0.5f), Color.White) { Variant = 2 };
+        var root = KindPieces.Build(fixture.Scene, piece, fixture.Scene.CreateObject("Level").Transform, null);
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        var renderer = renderers.Single(r => r.SceneObject.Name == part);
+        var eye = renderer.Transform.Position + Vector3.UnitZ * (KindModel.FarDistance - 0.5f);
+        Assert.Same(near, renderer.MeshSeenFrom(eye));
+        Assert.Same(far, renderer.MeshSeenFrom(eye + Vector3.UnitZ));
+    }
+
     static IEnumerable<(Mesh, Vector3)> Parts(KindModel model)
     {
         yield return (model.Tinted, Vector3.Zero);
+        if (model.Far is { } far) yield return (far, Vector3.Zero);
+        if (model.FarFlame != null) yield return (Point(model.FlameAt), Vector3.Zero);
         if (model.Fixed is { } parts) yield return (parts, Vector3.Zero);
         // A flame may lick above the box; its foot sits inside.
         if (model.Flame != null) yield return (Point(model.FlameAt), Vector3.Zero);

@@ -28,15 +28,18 @@ internal static class CharacterGear
         return sword;
     }
 
-    static Mesh SwordMesh(CharacterLook look, bool coarse) =>
-        new MeshComposer { Coarse = coarse }
-            .Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather)
-            .Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim)
-            .Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
-            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel)
-            .Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f))
-            .Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f)
+    /// <summary>The sword; from afar, the fuller down the blade is left out (it is under a pixel wide there) and the pommel is a block.</summary>
+    static Mesh SwordMesh(CharacterLook look, bool coarse)
+    {
+        var m = new MeshComposer { Coarse = coarse }.Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather);
+        if (coarse) m.Box(new(0, 0, -0.105f), new(0.045f, 0.045f, 0.045f), look.Trim);
+        else m.Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim);
+        m.Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
+            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel);
+        if (!coarse) m.Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f));
+        return m.Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f)
             .Build(coarse ? "Sword (far)" : "Sword");
+    }
 
     /// <summary>
     /// A big round shield at the left fist, its face across the forearm so it faces where the forearm

@@ -15,6 +15,7 @@ internal sealed class MeshComposer
     static readonly Lazy<Mesh> CoarseBallMesh = new(() => Primitives.MakeSphere(3, 5));
     static readonly Lazy<Mesh> CoarseRodMesh = new(() => Primitives.MakeCylinder(4));
     static readonly Lazy<Mesh> CoarseDiscMesh = new(() => Primitives.MakeCylinder(6));
+    static readonly Lazy<Mesh> SidesMesh = new(() => WithoutEnds(Primitives.Cube));
 
     /// <summary>Past this distance gear and spears are drawn with their coarse meshes.</summary>
     public const float FarDetail = 16f;
@@ -60,6 +61,21 @@ internal sealed class MeshComposer
 
     public MeshComposer Box(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color);
 
+    /// <summary>A box's four upright sides only, for a block whose top and bottom are covered (one course of a stack).</summary>
+    public MeshComposer Sides(Vector3 centre, Vector3 size, Color color) => Add(SidesMesh.Value, Place(centre, size, Quaternion.Identity), color);
+
+    static Mesh WithoutEnds(Mesh box)
+    {
+        var kept = new List<ushort>();
+        var source = box.Indices;
+        for (var i = 0; i < source.Length; i += 3)
+        {
+            if (MathF.Abs(box.Normals[source[i]].Y) > 0.5f) continue;
+            kept.AddRange([source[i], source[i + 1], source[i + 2]]);
+        }
+        return new Mesh(box.Name + " sides", box.Positions.ToArray(), box.Normals.ToArray(), kept.ToArray());
+    }
+
     public MeshComposer Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
         Add(Primitives.Cube, Place(centre, size, rotation), color);
 
@@ -78,9 +94,10 @@ internal sealed class MeshComposer
 
     /// <summary>
     /// A pointed cone from a base ring to a tip; <paramref name="flatten"/> below 1 squashes the ring
-    /// across <paramref name="flatAxis"/>, which makes blades and spikes.
+    /// across <paramref name="flatAxis"/>, which makes blades and spikes. Without <paramref name="closed"/>
+    /// the base is left open, for a point that sits on a post.
     /// </summary>
-    public MeshComposer Cone(Vector3 baseCentre, Vector3 tip, float radius, Color color, int slices = 8, float flatten = 1f, Vector3? flatAxis = null)
+    public MeshComposer Cone(Vector3 baseCentre, Vector3 tip, float radius, Color color, int slices = 8, float flatten = 1f, Vector3? flatAxis = null, bool closed = true)
     {
         var axis = tip - baseCentre;
         if (axis.LengthSquared() < 1e-12f) throw new ArgumentException("A cone needs a tip apart from its base.", nameof(tip));
@@ -102,7 +119,7 @@ internal sealed class MeshComposer
             var p = ring[i];
             var q = ring[(i + 1) % slices];
             Triangle(p, q, tip, color);
-            Triangle(baseCentre, q, p, color);
+            if (closed) Triangle(baseCentre, q, p, color);
         }
         return this;
     }

@@ -21,6 +21,9 @@ internal static class SpearModels
 
     const float DisplayGripBehindMiddle = 0.25f;
 
+    /// <summary>A spear is a thin thing: past this distance its coarse mesh looks the same, and every spear stuck about costs triangles.</summary>
+    const float FarDetail = 10f;
+
     static readonly Color PlayerTrail = new(225, 248, 255, 220);
     static readonly Color EnemyTrail = new(255, 110, 50, 220);
 
@@ -51,7 +54,7 @@ internal static class SpearModels
         mesh.SceneObject.Layer = GameLayers.Spear;
         mesh.Mesh = SpearMesh(enemySide);
         mesh.FarMesh = FarSpearMesh(enemySide);
-        mesh.FarDistance = MeshComposer.FarDetail;
+        mesh.FarDistance = FarDetail;
         mesh.Material = new Material(Color.White) { Flat = true };
 
         Shadows.UnderSpear(root, mesh, body, Length);
@@ -103,7 +106,7 @@ internal static class SpearModels
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = SpearMesh(enemySide);
         renderer.FarMesh = FarSpearMesh(enemySide);
-        renderer.FarDistance = MeshComposer.FarDetail;
+        renderer.FarDistance = FarDetail;
         renderer.Material = new Material(Color.White) { Flat = true };
         return root;
     }

@@ -70,7 +70,8 @@ internal static class BuildingModels
         {
             var y = -0.5f + courseHeight * (i + 0.5f);
             var width = body - (i % 2) * 0.008f;
-            m.Box(new Vector3(0, y, 0), new Vector3(width, courseHeight, width), RockModels.Grey(i % 2 == 0 ? 1f : 0.9f * dice.Range(0.95f, 1f)));
+            // Each course stands on the one below and the lowest on the ground; the top one is under the corbels.
+            m.Sides(new Vector3(0, y, 0), new Vector3(width, courseHeight, width), RockModels.Grey(i % 2 == 0 ? 1f : 0.9f * dice.Range(0.95f, 1f)));
         }
         colliders.Add(KindCollider.Span(new Vector3(-body / 2, -0.5f, -body / 2), new Vector3(body / 2, walkBottom, body / 2)));
         // The walkway overhangs the body on a course of corbels.

@@ -72,6 +72,14 @@ internal static class CampModels
     static Color Mix(Color a, Color b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
 
+    /// <summary>A teardrop: a round belly with a tongue above, and a bright heart that shows through its front.</summary>
+    static Mesh TorchFlame(MeshComposer flame) => Glowing(flame
+        .Ball(new Vector3(0, 0.04f, 0), new Vector3(1f, 0.13f, 1f), FlameEdge)
+        .Cone(new Vector3(0, 0.04f, 0), new Vector3(0, 0.22f, 0), 0.5f, FlameEdge, slices: 7)
+        .Ball(new Vector3(0, 0.05f, 0.12f), new Vector3(0.5f, 0.07f, 0.5f), FlameCore)
+        .Cone(new Vector3(0, 0.05f, 0.12f), new Vector3(0, 0.15f, 0.1f), 0.25f, FlameCore, slices: 5)
+        .Build("torch flame"));
+
     /// <summary>A post of the piece's colour with an iron basket on top holding a flame that flickers. The post takes spears.</summary>
     public static KindModel Torch(int seed)
     {
@@ -90,16 +98,11 @@ internal static class CampModels
         }
         basket.Cone(new Vector3(0, postTop + 0.12f, 0), new Vector3(0, postTop - 0.02f, 0), 0.5f, Iron, slices: 6)
             .Add(Primitives.Cylinder, Matrix4x4.CreateScale(1f, 0.03f, 1f) * Matrix4x4.CreateTranslation(0, postTop + 0.12f, 0), Iron);
-        // A teardrop: a round belly with a tongue above, and a bright heart that shows through its front.
-        var flame = new MeshComposer()
-            .Ball(new Vector3(0, 0.04f, 0), new Vector3(1f, 0.13f, 1f), FlameEdge)
-            .Cone(new Vector3(0, 0.04f, 0), new Vector3(0, 0.22f, 0), 0.5f, FlameEdge, slices: 7)
-            .Ball(new Vector3(0, 0.05f, 0.12f), new Vector3(0.5f, 0.07f, 0.5f), FlameCore)
-            .Cone(new Vector3(0, 0.05f, 0.12f), new Vector3(0, 0.15f, 0.1f), 0.25f, FlameCore, slices: 5);
         return new KindModel(post.Build("torch post"), [KindCollider.Post(0, 0, -0.5f, postTop, TorchPostWidth)])
         {
             Fixed = basket.Build("torch basket"),
-            Flame = Glowing(flame.Build("torch flame")),
+            Flame = TorchFlame(new MeshComposer()),
+            FarFlame = TorchFlame(new MeshComposer { Coarse = true }),
             FlameAt = new Vector3(0, postTop + 0.13f, 0),
         };
     }

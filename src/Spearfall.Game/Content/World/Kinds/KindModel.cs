@@ -13,8 +13,17 @@ internal sealed record KindModel(Mesh Tinted, ImmutableArray<KindCollider> Colli
 {
     public Mesh? Fixed { get; init; }
 
+    /// <summary>A coarser <see cref="Tinted"/>, drawn once the piece is farther than <see cref="FarDistance"/> from the camera.</summary>
+    public Mesh? Far { get; init; }
+
+    /// <summary>Past this distance from the camera a piece is drawn with its <see cref="Far"/> look, where it has one.</summary>
+    public const float FarDistance = 24f;
+
     /// <summary>A flame drawn unlit at <see cref="FlameAt"/>, flickering.</summary>
     public Mesh? Flame { get; init; }
+
+    /// <summary>A coarser <see cref="Flame"/> for past <see cref="FarDistance"/>.</summary>
+    public Mesh? FarFlame { get; init; }
 
     public Vector3 FlameAt { get; init; }
 

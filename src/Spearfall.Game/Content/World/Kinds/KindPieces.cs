@@ -25,6 +25,7 @@ internal static class KindPieces
 
         var look = Drawn(scene, "Look", root.Transform, model.Tinted, new Material(piece.Color) { Flat = true });
         look.Transform.LocalScale = piece.Size;
+        DrawnFar(look, model.Far);
         if (model.Fixed is { } parts) Drawn(scene, "Parts", look.Transform, parts, new Material(Color.White) { Flat = true });
         // Each piece's own beat, from where it stands, so neighbours move apart.
         var phase = KindNoise.At(piece.Variant, piece.Pose.Position) * 100f;
@@ -32,6 +33,7 @@ internal static class KindPieces
         {
             var flame = Drawn(scene, "Flame", look.Transform, flameMesh, new Material(Color.White) { Flat = true, Unlit = true });
             flame.Transform.LocalPosition = model.FlameAt;
+            DrawnFar(flame, model.FarFlame);
             var flicker = flame.AddComponent<FlameFlicker>();
             flicker.Flame = flame.GetComponent<MeshRenderer>();
             flicker.Phase = phase;
@@ -56,6 +58,14 @@ internal static class KindPieces
         renderer.Mesh = mesh;
         renderer.Material = material;
         return obj;
+    }
+
+    static void DrawnFar(SceneObject drawn, Mesh? far)
+    {
+        if (far == null) return;
+        var renderer = drawn.GetComponent<MeshRenderer>()!;
+        renderer.FarMesh = far;
+        renderer.FarDistance = KindModel.FarDistance;
     }
 
     static void AddCollider(Scene scene, Transform root, KindCollider spec, Vector3 size, HitEffects? effects)

@@ -6,7 +6,8 @@ namespace Spearfall.Game.Content.World.Surfaces;
 /// <summary>
 /// Collects coloured quads into one mesh. Corners that meet at the same place in the same colour become
 /// one vertex (software GL pays for every vertex it shades), and their normal is the mean of the quads
-/// round them; where colours differ (block by block) each quad keeps its own.
+/// round them; where colours differ (block by block) each quad keeps its own. A triangle whose corners
+/// share a vertex is left out.
 /// </summary>
 internal sealed class QuadBuffer
 {
@@ -37,8 +38,18 @@ internal sealed class QuadBuffer
         var i1 = Vertex(p1, c1, normal);
         var i2 = Vertex(p2, c2, normal);
         var i3 = Vertex(p3, c3, normal);
-        if (flip) indices.AddRange([i0, i2, i1, i0, i3, i2]);
-        else indices.AddRange([i0, i1, i2, i0, i2, i3]);
+        if (flip) (i1, i3) = (i3, i1);
+        Triangle(i0, i1, i2);
+        Triangle(i0, i2, i3);
+    }
+
+    /// <summary>A quad with two corners at one vertex (a fan round a point, a pole) is one triangle: the other would draw nothing, yet software GL would still pay for it.</summary>
+    void Triangle(ushort a, ushort b, ushort c)
+    {
+        if (a == b || b == c || c == a) return;
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
     }
 
     ushort Vertex(Vector3 position, Color color, Vector3 normal)

@@ -102,7 +102,7 @@ internal static class SurfaceBox
         return MathF.Max(step, length / (vertical ? MaxCuts * 0.6f : MaxCuts));
     }
 
-    const float MaxCuts = 28f;
+    const float MaxCuts = 16f;
 
     static float Extent(Vector3 half, Vector3 axis) => MathF.Abs(Vector3.Dot(half, axis));
 
