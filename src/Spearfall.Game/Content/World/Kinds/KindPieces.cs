@@ -68,29 +68,29 @@ internal static class KindPieces
         renderer.FarDistance = KindModel.FarDistance;
     }
 
-    static void AddCollider(Scene scene, Transform root, KindCollider spec, Vector3 size, HitEffects? effects)
+    static void AddCollider(Scene scene, Transform root, KindCollider part, Vector3 size, HitEffects? effects)
     {
         var obj = scene.CreateObject("Collider", root);
         obj.Layer = GameLayers.Ground;
-        switch (spec.Shape)
+        switch (part.Shape)
         {
             case KindColliderShape.Box:
-                obj.Transform.LocalPosition = spec.Centre * size;
-                obj.AddComponent<BoxCollider>().Size = spec.Extent * size;
+                obj.Transform.LocalPosition = part.Centre * size;
+                obj.AddComponent<BoxCollider>().Size = part.Extent * size;
                 break;
             case KindColliderShape.Post:
-                obj.Transform.LocalPosition = spec.Centre * size;
+                obj.Transform.LocalPosition = part.Centre * size;
                 var post = obj.AddComponent<CapsuleCollider>();
-                post.Radius = spec.Extent.X * (size.X + size.Z) / 4;
-                post.Height = spec.Extent.Y * size.Y;
+                post.Radius = part.Extent.X * (size.X + size.Z) / 4;
+                post.Height = part.Extent.Y * size.Y;
                 break;
             case KindColliderShape.Slope:
-                var from = new Vector2(spec.Centre.X * size.X, spec.Centre.Y * size.Y);
-                var to = new Vector2(spec.To.X * size.X, spec.To.Y * size.Y);
+                var from = new Vector2(part.Centre.X * size.X, part.Centre.Y * size.Y);
+                var to = new Vector2(part.To.X * size.X, part.To.Y * size.Y);
                 var along = to - from;
                 obj.Transform.LocalPosition = new Vector3((from + to) / 2, 0);
                 obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
-                obj.AddComponent<BoxCollider>().Size = new Vector3(along.Length(), spec.Extent.Y, spec.Extent.Z * size.Z);
+                obj.AddComponent<BoxCollider>().Size = new Vector3(along.Length(), part.Extent.Y, part.Extent.Z * size.Z);
                 break;
         }
         obj.AddComponent<StickToGround>().Effects = effects;
