@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Spearfall.Game.Characters;
 
 /// <summary>
-/// The heights of a character that the ride aims at and the level check frames: the models are built to
+/// The heights of a character that the ride, the markers and the level check aim at: the models are built to
 /// them, the chariot turns to the look target of the nearest enemy.
 /// </summary>
 internal static class LookTargets
@@ -12,6 +12,9 @@ internal static class LookTargets
     public const float Height = 1.8f;
 
     public static readonly Vector3 EyeHeight = new(0, 1.65f, 0);
+
+    /// <summary>How high over a character's feet its chest is: where a marker or a look at him aims.</summary>
+    public const float ChestHeight = 1.1f;
 
     /// <summary>
     /// Where the chariot looks when it turns to a sword fighter: just under his feet, so that when he is at

@@ -32,7 +32,7 @@ internal sealed class DeathView
         var elevation = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         // Toward the striker the view looks at his chest, up if he stands over the body; else across the ground.
         var look = focus is { } chest && flat.LengthSquared() > 0.04f
-            ? Math.Clamp(MathF.Atan2(chest.Y + DeathFeel.FocusHeight - position.Y, flat.Length()), -DeathFeel.MostDownDegrees * toRadians, DeathFeel.MostUpDegrees * toRadians)
+            ? Math.Clamp(MathF.Atan2(chest.Y + Characters.LookTargets.ChestHeight - position.Y, flat.Length()), -DeathFeel.MostDownDegrees * toRadians, DeathFeel.MostUpDegrees * toRadians)
             : Math.Clamp(elevation, -DeathFeel.MostDownDegrees * toRadians, -DeathFeel.LeastDownDegrees * toRadians);
         var target = heading * MathF.Cos(look) + Vector3.UnitY * MathF.Sin(look);
         var right = Vector3.Transform(Vector3.UnitX, rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Characters;
 using Spearfall.Platform.Scenes;
 
 namespace Spearfall.Game.Flow;
@@ -9,9 +10,6 @@ namespace Spearfall.Game.Flow;
 /// </summary>
 internal sealed partial class MarkerOnChest : Component
 {
-    /// <summary>How high over a character's feet its chest is, in metres.</summary>
-    public const float ChestHeight = 1.1f;
-
     public UIFollowGameobject? Follower;
 
     protected override void OnFrame()
@@ -20,7 +18,7 @@ internal sealed partial class MarkerOnChest : Component
         var camera = GameManager.instance?.Cam;
         if (camera == null || camera.IsDestroyed) return;
         var feet = camera.WorldToScreenPoint(target.Position);
-        var chest = camera.WorldToScreenPoint(target.Position + Vector3.UnitY * ChestHeight);
+        var chest = camera.WorldToScreenPoint(target.Position + Vector3.UnitY * LookTargets.ChestHeight);
         Follower.AdditionVector = new Vector3(chest.X - feet.X, chest.Y - feet.Y, 0f);
     }
 }

@@ -72,7 +72,7 @@ public sealed class HudLayoutTests
         void AssertOnChest(string moment)
         {
             world.Step(2);
-            var chest = GM.Cam!.WorldToScreenPoint(enemy.Position + System.Numerics.Vector3.UnitY * MarkerOnChest.ChestHeight);
+            var chest = GM.Cam!.WorldToScreenPoint(enemy.Position + System.Numerics.Vector3.UnitY * Spearfall.Game.Characters.LookTargets.ChestHeight);
             var marker = Marker.Transform.Position;
             Assert.True(MathF.Abs(marker.X - chest.X) < 1f && MathF.Abs(marker.Y - chest.Y) < 1f, $"{moment}: the marker at {marker}, the chest at {chest}");
         }

@@ -30,8 +30,7 @@ internal static class DeathFeel
     public const float MostDownDegrees = 40f;
     public const float MostRollDegrees = 18f;
 
-    /// <summary>Turned toward the one who struck, the view looks at this height over his feet, at most this far up.</summary>
-    public const float FocusHeight = 1.1f;
+    /// <summary>Turned toward the one who struck, the view looks at his chest, at most this far up.</summary>
     public const float MostUpDegrees = 15f;
 
     /// <summary>The shown camera backs off until what it faces is at least this far away.</summary>
