@@ -16,6 +16,21 @@ internal static class GameProgram
 
     public static int CheckLevels(string folder) => LevelFiles.Check(folder.Length == 0 ? null : folder, Console.Out);
 
+    /// <summary>The icon files a package carries, written into <paramref name="folder"/>: 0, or 2 with the reason when the folder cannot take them.</summary>
+    public static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var file in IconFiles.Write(folder)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons cannot be written into '{folder}': {e.Message}");
+            return 2;
+        }
+    }
+
     /// <summary>A played session, by the mouse, the bot or a recording, in the window or headless.</summary>
     public static int Play(CommandLine options)
     {

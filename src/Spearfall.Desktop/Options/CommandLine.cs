@@ -14,6 +14,10 @@ internal sealed record CommandLine
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and the commit, and exit.</summary>
+    public bool Version { get; init; }
+    /// <summary>Write the program's icon files into this folder, and exit.</summary>
+    public string? WriteIcons { get; init; }
     public bool Headless { get; init; }
     public int Width { get; init; } = SessionOptions.DefaultWidth;
     public int Height { get; init; } = SessionOptions.DefaultHeight;

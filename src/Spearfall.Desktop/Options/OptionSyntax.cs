@@ -13,13 +13,13 @@ namespace Spearfall.Desktop.Options;
 internal sealed class OptionSyntax
 {
     readonly RootCommand root = new("Spearfall: a 3D arcade game of spears and waves. Play it, let the bot play it, record and replay runs, or write a balance report.");
-    readonly Option<string> dataDir, screenshot, capture, scene, watch, record, replay, trace, outFolder;
+    readonly Option<string> dataDir, screenshot, capture, scene, watch, record, replay, trace, outFolder, writeIcons;
     readonly Option<string> checkLevels;
     readonly Option<int?> frames, seed, testLevel, runs, simulate, captureEvery;
     readonly Option<(int Width, int Height)?> size;
     readonly Option<float?> botSkill;
     readonly Option<IReadOnlyList<int>> levels;
-    readonly Option<bool> headless, autoplay, botBuys, frameStats, isolate, campaign;
+    readonly Option<bool> headless, autoplay, botBuys, frameStats, isolate, campaign, version;
     readonly Option<double?> minutes;
 
     public OptionSyntax()
@@ -57,10 +57,12 @@ internal sealed class OptionSyntax
         captureEvery = Count("--capture-every", "N", "with --capture: save every N-th frame (default 1)", positive: true);
         frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, campaign, minutes, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene];
+        writeIcons = Text("--write-icons", "DIR", "write the program's icon into DIR as PNGs of 16 to 256 pixels and one .ico, and exit (for packaging)");
+        version = Flag("--version", "print the version and the commit the program was built from, and exit");
+        // Ours says the commit too.
+        foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, campaign, minutes, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene, writeIcons, version];
         foreach (var option in all) root.Options.Add(option);
-        // The game has no version of its own to show.
-        foreach (var version in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(version);
     }
 
     /// <summary>The options the arguments give.</summary>
@@ -105,6 +107,8 @@ internal sealed class OptionSyntax
             Minutes = parsed.GetValue(minutes),
             Out = parsed.GetValue(outFolder),
             FrameStats = parsed.GetValue(frameStats),
+            WriteIcons = parsed.GetValue(writeIcons),
+            Version = parsed.GetValue(version),
             Given = parsed.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value).ToArray(),
         };
     }

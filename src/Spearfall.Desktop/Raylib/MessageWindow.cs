@@ -15,6 +15,7 @@ internal static class MessageWindow
         try
         {
             if (!IsWindowReady()) return;
+            WindowIcon.Set();
             SetTargetFPS(30);
             var lines = Array.Empty<string>();
             var wrappedFor = -1;

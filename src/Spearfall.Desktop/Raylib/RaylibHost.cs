@@ -32,6 +32,7 @@ internal static class RaylibHost
                 engine.Log.Error("The window could not be opened.");
                 return;
             }
+            WindowIcon.Set();
             // The HUD's text floor holds down to this size.
             SetWindowMinSize(Math.Min(GameSession.SmallestWindowWidth, options.Width), Math.Min(GameSession.SmallestWindowHeight, options.Height));
             SetTargetFPS(options.FrameStats ? 0 : 60);

@@ -136,7 +136,7 @@ internal static class Icons
     /// steel butt cap, blue bindings below the head and at the grip, and a leaf-shaped head whose
     /// two halves take the light differently.
     /// </summary>
-    static Color SpearAt(Vector2 p, Vector2 butt, Vector2 tip, float width)
+    internal static Color SpearAt(Vector2 p, Vector2 butt, Vector2 tip, float width)
     {
         var along = Vector2.Normalize(tip - butt);
         var side = new Vector2(-along.Y, along.X);
