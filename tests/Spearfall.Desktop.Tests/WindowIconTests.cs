@@ -25,13 +25,15 @@ public sealed class WindowIconTests : IDisposable
             "game=$!",
             "wid=$(timeout 30 xdotool search --sync --name '^Spearfall$' | head -n 1)",
             "[ -n \"$wid\" ] || { echo 'no window appeared'; kill $game; exit 3; }",
+            // The window has its name from the start and its icon a moment later.
+            "for i in $(seq 1 200); do xprop -id \"$wid\" -notype 32c _NET_WM_ICON | grep -q '=' && break; sleep 0.1; done",
             "xprop -id \"$wid\" -notype 32c _NET_WM_ICON",
             "kill $game 2>/dev/null; wait $game 2>/dev/null",
             "exit 0");
         var output = WindowDriver.Run(script, WindowDriver.NullSoundConfig(folder), TimeSpan.FromSeconds(90));
 
         // The property is a list of pictures: width, height, then each pixel as one ARGB number.
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("_NET_WM_ICON", StringComparison.Ordinal));
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("_NET_WM_ICON", StringComparison.Ordinal) && l.Contains('='));
         Assert.True(line != null, $"the window has no icon:\n{output}");
         var numbers = line[(line.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries).Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToArray();
         var sizes = new List<int>();
