@@ -37,13 +37,14 @@ public sealed class SimulationOptionTests
         Assert.Equal(levels, LevelList.Parse("--levels", text, levelCount: 8));
 
     [Theory]
-    [InlineData("1-2147483647", "--levels 2147483647 is not a level: the play list has 8 levels")]
-    [InlineData("2,9", "--levels 9 is not a level: the play list has 8 levels")]
-    [InlineData("3-9", "--levels 9 is not a level")]
-    public void ALevelListPastTheLevelCount_IsRefusedBeforeItIsListed(string text, string said)
+    [InlineData("1-2147483647", 2147483647)]
+    [InlineData("2,99", 99)]
+    [InlineData("3-99", 99)]
+    public void ALevelListPastTheLevelCount_IsRefusedBeforeItIsListed(string text, int first)
     {
+        var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "*.json").Length;
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(["--simulate", "1", "--levels", text]));
-        Assert.Contains(said, e.Message);
+        Assert.Contains($"--levels {first} is not a level: the play list has {shipped} levels", e.Message);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Spearfall.Game.Levels.Data;
 
 namespace Spearfall.Game.Tests.Sessions;
 
@@ -17,7 +18,8 @@ public sealed class TraceSessionTests : IDisposable
     {
         // The ridge, played a little below the bot's best: its throwers live long enough to throw and hurt,
         // so every kind of moment the game has is in the trace.
-        var run = SessionRun.Options(In("a")) with { Autoplay = true, Runs = 1, TestLevel = 1, Seed = 5, BotSkill = 0.8f };
+        var ridge = LevelFolder.Load(LevelFolder.DefaultPath).Select(l => l.FileName).ToList().IndexOf("06-ridge.json");
+        var run = SessionRun.Options(In("a")) with { Autoplay = true, Runs = 1, TestLevel = ridge, Seed = 1, BotSkill = 0.7f };
         SessionRun.Headless(run with { Trace = In("a.jsonl"), Record = In("run.jsonl") });
         SessionRun.Headless(run with { DataDir = In("b"), Trace = In("b.jsonl") });
         SessionRun.Headless(SessionRun.Options(In("replayed")) with { Replay = In("run.jsonl"), Trace = In("replayed.jsonl") });
