@@ -47,6 +47,9 @@ internal static class GameplayScene
         input.allowInput = true;
         input.Layer = GameLayers.Aimable;
         input.Temp = scene.CreateObject("AimPoint").Transform;
+        input.Reticle = hud.Reticle;
+        input.Settings = content.Settings;
+        input.NoPointerAssist = !content.PointerAimAssist;
         // Made first, so it measures the lift in the frame the follower places the marker.
         var markerLift = scene.CreateObject("MarkerOnChest").AddComponent<MarkerOnChest>();
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();

@@ -74,6 +74,13 @@ internal sealed partial class SettingsDialog : Component
         closed?.Invoke();
     }
 
+    /// <summary>One step back: the reset's question if it is up, else the whole dialog, as Done.</summary>
+    public void Back()
+    {
+        if (ConfirmResetDialogue?.ActiveSelf == true) CancelResetBtn();
+        else Close();
+    }
+
     public void VolumeDownBtn() => Settings.Change(Settings.Current.WithVolumeStep(-1));
     public void VolumeUpBtn() => Settings.Change(Settings.Current.WithVolumeStep(1));
     public void MusicDownBtn() => Settings.Change(Settings.Current.WithMusicVolumeStep(-1));

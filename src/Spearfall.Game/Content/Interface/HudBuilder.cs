@@ -1,3 +1,4 @@
+using Spearfall.Game.Flow;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
@@ -18,6 +19,8 @@ internal static partial class HudBuilder
         var overlays = BuildOverlays(scene, root.Transform);
         var play = BuildGamePlay(scene, root.Transform);
         var warning = BuildThrowWarning(scene, play.Dialogue.Transform);
+        var reticle = BuildReticle(scene, play.Dialogue.Transform);
+        root.AddComponent<MenuNavigation>();
         var menu = BuildMainMenu(scene, root.Transform);
         var tutorial = BuildTutorial(scene, root.Transform);
         var over = BuildResult(scene, root.Transform, ResultLook.GameOver);
@@ -44,6 +47,7 @@ internal static partial class HudBuilder
             Canvas = canvas,
             Screen = overlays,
             Warning = warning,
+            Reticle = reticle,
             GemText = gemText,
             MainMenuDialogue = menu.Dialogue,
             PlayButton = menu.Play,

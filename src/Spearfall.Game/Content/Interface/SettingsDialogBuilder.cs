@@ -111,6 +111,8 @@ internal static class SettingsDialogBuilder
         dialog.ConfirmResetYes = yes;
         var no = ArcadeButton(scene, "ConfirmResetNo", face.Transform, bottom, new Vector2(200, 50), new Vector2(340, 150), Palette.Range, Palette.RangeLip);
         Caption(scene, no, "No", 80);
+        // The safe answer: a stray Enter keeps the progress.
+        no.FocusFirst = true;
         no.OnClick.Add(dialog, d => d.CancelResetBtn());
         dialog.ConfirmResetNo = no;
         confirm.SceneObject.SetActive(false);
