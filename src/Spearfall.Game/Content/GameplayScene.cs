@@ -42,6 +42,8 @@ internal static class GameplayScene
         var settings = SettingsDialogBuilder.Build(scene, content.Settings ??= SettingsService.Open(scene.Engine));
         var ui = MakeUIManager(scene, hud);
         hud.Pause.Settings = settings;
+        hud.Canvas.SceneObject.GetComponent<CanvasFit>()!.Settings = content.Settings;
+        hud.Pause.SceneObject.GetComponent<CanvasFit>()!.Settings = content.Settings;
         hud.Pause.Restart = content.Restart;
         var input = scene.CreateObject("InputController").AddComponent<InputController>();
         input.allowInput = true;

@@ -11,6 +11,12 @@ namespace Spearfall.Game.Content.Interface;
 /// </summary>
 internal static partial class HudBuilder
 {
+    /// <summary>
+    /// The box the fight's HUD packs into: the top row (level, pause, coins) and the hearts under it, the
+    /// tutorial's hint at the bottom, the world between. As wide as the menu, a quarter lower.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 FightBox = new(CanvasFit.ReferenceWidth, 960);
+
     public static HudParts Build(Scene scene)
     {
         var root = scene.CreateObject("HUD");
@@ -27,6 +33,9 @@ internal static partial class HudBuilder
         var complete = BuildResult(scene, root.Transform, ResultLook.LevelComplete);
         var (gemText, balance) = BuildCoins(scene, root.Transform);
         var burst = BuildBurst(scene, root.Transform, canvas);
+        // What a run shows packs into less height than the menu: a larger interface may grow it while no dialog is up.
+        foreach (var piece in new[] { overlays.SceneObject, play.Dialogue, tutorial.Parent.SceneObject, gemText.SceneObject.Transform.Parent!.SceneObject, burst.SceneObject })
+            piece.AddComponent(new LayoutBox { Size = FightBox });
 
         var tutorialLook = tutorial.Parent.SceneObject.AddComponent<UIMotion>();
         foreach (var result in new[] { over.Presenter, complete.Presenter })
