@@ -92,6 +92,7 @@ internal static class GameProgram
         Autoplay = options.Autoplay,
         Runs = options.Runs,
         BotBuys = options.BotBuys,
+        BotAimAssist = options.BotAimAssist,
         BotSkill = options.BotSkill,
         Record = options.Record,
         Replay = options.Replay,

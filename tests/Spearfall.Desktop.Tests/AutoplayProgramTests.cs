@@ -69,6 +69,7 @@ public sealed class AutoplayProgramTests : IDisposable
     [Theory]
     [InlineData("--runs is for the bot", "--headless", "--runs", "3")]
     [InlineData("--bot-buys is for the bot", "--headless", "--bot-buys")]
+    [InlineData("--bot-aim-assist is for the bot", "--headless", "--bot-aim-assist")]
     [InlineData("--runs takes a positive whole number", "--headless", "--autoplay", "--runs", "0")]
     public void BotOptionsWithoutTheBotOrWithABadCount_AreSaidAndExitWithTwo(string said, params string[] args)
     {

@@ -34,6 +34,8 @@ internal sealed record CommandLine
     public int? Runs { get; init; }
     /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
     public bool BotBuys { get; init; }
+    /// <summary>With the bot: aim assist helps its presses as the settings say.</summary>
+    public bool BotAimAssist { get; init; }
     /// <summary>Write the run's start and input to this file.</summary>
     public string? Record { get; init; }
     /// <summary>Write the feedback moments to this file as JSON lines.</summary>

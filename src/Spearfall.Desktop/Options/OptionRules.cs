@@ -18,8 +18,8 @@ internal static class OptionRules
             throw new ArgumentException("--frame-stats times frames, and --capture slows them; they cannot be used together.");
         if (options.Headless && options.FrameStats)
             throw new ArgumentException("--frame-stats times drawn frames; it cannot be used with --headless.");
-        if (!options.Autoplay && (options.Runs != null || options.BotBuys))
-            throw new ArgumentException($"{(options.Runs != null ? "--runs" : "--bot-buys")} is for the bot; add --autoplay.");
+        if (!options.Autoplay && (options.Runs != null || options.BotBuys || options.BotAimAssist))
+            throw new ArgumentException($"{(options.Runs != null ? "--runs" : options.BotBuys ? "--bot-buys" : "--bot-aim-assist")} is for the bot; add --autoplay.");
         if (options.Replay != null && options.Given.FirstOrDefault(TakenByReplay) is { } taken)
             throw new ArgumentException($"--replay takes the run's start from the recording; {taken} cannot be added to it.");
         if (options.Record != null && options.Watch != null)

@@ -19,7 +19,7 @@ internal sealed class OptionSyntax
     readonly Option<(int Width, int Height)?> size;
     readonly Option<float?> botSkill;
     readonly Option<IReadOnlyList<int>> levels;
-    readonly Option<bool> headless, autoplay, botBuys, frameStats, isolate, campaign, version;
+    readonly Option<bool> headless, autoplay, botBuys, botAimAssist, frameStats, isolate, campaign, version;
     readonly Option<double?> minutes;
 
     public OptionSyntax()
@@ -41,6 +41,7 @@ internal sealed class OptionSyntax
         autoplay = Flag("--autoplay", "let the bot play, in the window or with --headless; headless, it prints a JSON summary at exit");
         runs = Count("--runs", "N", "with --autoplay: quit once the N-th run's result is stored (without it the bot plays on)", positive: true);
         botBuys = Flag("--bot-buys", "with --autoplay: before each run buy the cheapest upgrade the coins cover, while they do");
+        botAimAssist = Flag("--bot-aim-assist", "with --autoplay: aim assist helps the bot's presses as the settings say (without it the bot aims unhelped)");
         record = Text("--record", "FILE", "write how the run started and every input to FILE (JSON lines; see docs/recordings.md)");
         replay = Text("--replay", "FILE", "play a recorded run back exactly, headless or in the window, and print its summary line; it writes only to --data-dir (a new folder) or a temporary folder");
         trace = Text("--trace", "FILE", "write one JSON line per feedback moment (press, release, hit, kill, hurt, shake, sound, dialog, coins, ...) to FILE, headless, in the window and in replays (see docs/trace.md)");
@@ -61,7 +62,7 @@ internal sealed class OptionSyntax
         version = Flag("--version", "print the version and the commit the program was built from, and exit");
         // Ours says the commit too.
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
-        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, record, replay, trace, botSkill, simulate, campaign, minutes, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene, writeIcons, version];
+        Option[] all = [dataDir, headless, frames, size, testLevel, watch, checkLevels, seed, autoplay, runs, botBuys, botAimAssist, record, replay, trace, botSkill, simulate, campaign, minutes, levels, isolate, outFolder, screenshot, capture, captureEvery, frameStats, scene, writeIcons, version];
         foreach (var option in all) root.Options.Add(option);
     }
 
@@ -96,6 +97,7 @@ internal sealed class OptionSyntax
             Autoplay = parsed.GetValue(autoplay),
             Runs = parsed.GetValue(runs),
             BotBuys = parsed.GetValue(botBuys),
+            BotAimAssist = parsed.GetValue(botAimAssist),
             Record = parsed.GetValue(record),
             Replay = parsed.GetValue(replay),
             Trace = parsed.GetValue(trace),

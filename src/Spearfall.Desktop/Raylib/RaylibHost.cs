@@ -13,7 +13,7 @@ internal static class RaylibHost
     const double CapturedStep = 1.0 / 60;
 
     /// <summary>
-    /// Runs the window with the mouse and the keyboard as input; <paramref name="driver"/> (the bot, a recorder,
+    /// Runs the window with the mouse, the keyboard and the first gamepad as input; <paramref name="driver"/> (the bot, a recorder,
     /// a replay) may take their place and ends the loop early, and <paramref name="window"/> hears of the open
     /// window (and of null once it closes), for the settings to act on; <paramref name="stop"/> ends the loop
     /// after the frame that is running, as closing the window does.
@@ -46,6 +46,7 @@ internal static class RaylibHost
             using var pointer = new RaylibPointer();
             engine.Input.Source = pointer;
             engine.Input.Keys = new RaylibKeys();
+            engine.Input.Pad = new RaylibPad();
             var audio = RaylibAudioDevice.Open(engine);
             engine.Audio.Device = audio;
             driver?.Start();
@@ -54,6 +55,7 @@ internal static class RaylibHost
             engine.Renderer = null;
             engine.Input.Source = null;
             engine.Input.Keys = null;
+            engine.Input.Pad = null;
             engine.Audio.Device = new Platform.Audio.HeadlessAudioDevice(engine.Time);
             (audio as IDisposable)?.Dispose();
         }

@@ -14,6 +14,7 @@ internal sealed class RaylibKeys : IKeySource
     {
         uint pressed = 0;
         var alt = IsKeyDown(RlKey.LeftAlt) || IsKeyDown(RlKey.RightAlt);
+        var shift = IsKeyDown(RlKey.LeftShift) || IsKeyDown(RlKey.RightShift);
         var enter = false;
         for (var key = (RlKey)GetKeyPressed(); key != RlKey.Null; key = (RlKey)GetKeyPressed())
         {
@@ -27,9 +28,14 @@ internal sealed class RaylibKeys : IKeySource
                 case RlKey.F11: pressed |= Bit(Key.F11); break;
                 case RlKey.LeftAlt or RlKey.RightAlt: alt = true; break;
                 case RlKey.Enter or RlKey.KpEnter: enter = true; break;
+                case RlKey.Up: pressed |= Bit(Key.Up); break;
+                case RlKey.Down: pressed |= Bit(Key.Down); break;
+                case RlKey.Left: pressed |= Bit(Key.Left); break;
+                case RlKey.Right: pressed |= Bit(Key.Right); break;
+                case RlKey.Tab: pressed |= Bit(shift ? Key.ShiftTab : Key.Tab); break;
             }
         }
-        if (enter && alt) pressed |= Bit(Key.AltEnter);
+        if (enter) pressed |= Bit(alt ? Key.AltEnter : Key.Enter);
         return pressed;
     }
 

@@ -51,6 +51,7 @@ internal sealed class UiDrawer : IDisposable
             var drawn = c.DrawnRect;
             var r = new Rl.Rectangle(drawn.X, screenHeight - drawn.Y - drawn.Height, drawn.Width, drawn.Height);
             if (c.Kind == UIDrawKind.Text) DrawLabel(c, r);
+            else if (c.Kind == UIDrawKind.Outline) DrawOutline(c, r);
             else DrawShape(c, r);
         }
     }
@@ -78,6 +79,16 @@ internal sealed class UiDrawer : IDisposable
                 DrawRectangleRec(r, color);
                 break;
         }
+    }
+
+    static void DrawOutline(in UIDrawCommand c, Rl.Rectangle r)
+    {
+        // Drawn inside the rectangle, so a ring at the window's edge stays on screen.
+        var w = c.DrawnLineWidth;
+        var inner = new Rl.Rectangle(r.X + w / 2, r.Y + w / 2, MathF.Max(0, r.Width - w), MathF.Max(0, r.Height - w));
+        var shorter = MathF.Min(inner.Width, inner.Height);
+        var roundness = shorter > 0 ? Math.Clamp(2 * c.DrawnCornerRadius / shorter, 0f, 1f) : 0f;
+        DrawRectangleRoundedLinesEx(inner, roundness, 10, w, ToRl(c.Color));
     }
 
     unsafe void DrawLabel(in UIDrawCommand c, Rl.Rectangle r)

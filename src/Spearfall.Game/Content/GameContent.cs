@@ -32,6 +32,9 @@ internal sealed class GameContent
     /// <summary>Where this game writes its feedback moments; null when nobody asked for them.</summary>
     public FeedbackTrace? Trace { get; init; }
 
+    /// <summary>Aim assist may help the pointer when the settings say so; a bot session turns it off unless asked.</summary>
+    public bool PointerAimAssist { get; init; } = true;
+
     /// <summary>Why the last edit of a watched folder was refused, shown on screen until a good edit; null when all is well.</summary>
     public string? LevelError { get; set; }
 }

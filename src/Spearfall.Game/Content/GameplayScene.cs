@@ -42,11 +42,16 @@ internal static class GameplayScene
         var settings = SettingsDialogBuilder.Build(scene, content.Settings ??= SettingsService.Open(scene.Engine));
         var ui = MakeUIManager(scene, hud);
         hud.Pause.Settings = settings;
+        hud.Canvas.SceneObject.GetComponent<CanvasFit>()!.Settings = content.Settings;
+        hud.Pause.SceneObject.GetComponent<CanvasFit>()!.Settings = content.Settings;
         hud.Pause.Restart = content.Restart;
         var input = scene.CreateObject("InputController").AddComponent<InputController>();
         input.allowInput = true;
         input.Layer = GameLayers.Aimable;
         input.Temp = scene.CreateObject("AimPoint").Transform;
+        input.Reticle = hud.Reticle;
+        input.Settings = content.Settings;
+        input.NoPointerAssist = !content.PointerAimAssist;
         // Made first, so it measures the lift in the frame the follower places the marker.
         var markerLift = scene.CreateObject("MarkerOnChest").AddComponent<MarkerOnChest>();
         var follower = scene.CreateObject("UIFollowGameobject").AddComponent<UIFollowGameobject>();

@@ -8,8 +8,8 @@ using Spearfall.Platform.UI;
 namespace Spearfall.Game.Flow;
 
 /// <summary>
-/// Pauses a run and offers the way on: Escape or the HUD's pause button pause, Escape again or Resume
-/// go on, and losing the window's focus pauses too. Restart level and Quit to menu leave through the
+/// Pauses a run and offers the way on: Escape, the pad's Start or the HUD's pause button pause, Escape,
+/// B or Start again or Resume go on, and losing the window's focus or unplugging the pad pauses too. Restart level and Quit to menu leave through the
 /// game's own reload. Game time stands still while the dialog is up, so nothing of the run moves.
 /// </summary>
 internal sealed partial class PauseManager : Component
@@ -58,9 +58,13 @@ internal sealed partial class PauseManager : Component
     void PauseWhenAsked(GameManager game, bool focusLost)
     {
         // A result waiting out its delay still freezes when the player turns away; it lands on resuming.
-        if (focusLost && game.IsGamePlayState()) Pause();
-        else if (Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) PauseButtonPressed();
+        if ((focusLost || Engine.Input.PadLost) && game.IsGamePlayState()) Pause();
+        else if (BackPressed && CloseSettings()) return;
+        else if (Engine.Input.KeyPressed(Key.Escape) || Engine.Input.PadPressed(PadButton.Start)) PauseButtonPressed();
     }
+
+    /// <summary>Escape or the pad's B: one step back out of the dialog on top.</summary>
+    bool BackPressed => Engine.Input.KeyPressed(Key.Escape) || Engine.Input.PadPressed(PadButton.B);
 
     protected override void OnPausedFrame()
     {
@@ -71,8 +75,10 @@ internal sealed partial class PauseManager : Component
             PauseWhenAsked(game, focusLost);
             return;
         }
-        // Escape steps back one dialog at a time: the settings first, then the pause.
-        if (paused && Engine.Input.KeyPressed(Key.Escape) && !CloseSettings()) Resume();
+        // Escape and B step back one dialog at a time: the settings first, then the pause; Start resumes at once.
+        if (!paused) return;
+        if (Engine.Input.PadPressed(PadButton.Start)) Resume();
+        else if (BackPressed && !CloseSettings()) Resume();
     }
 
     SettingsDialog? LiveSettings => Settings is { IsDestroyed: false } dialog ? dialog : null;
@@ -80,7 +86,7 @@ internal sealed partial class PauseManager : Component
     bool CloseSettings()
     {
         if (LiveSettings is not { IsOpen: true } dialog) return false;
-        dialog.Close();
+        dialog.Back();
         return true;
     }
 

@@ -27,6 +27,8 @@ internal sealed partial class SettingsDialog : Component
     public TextLabel? DisplayText;
     public TextLabel? WindowSizeText;
     public TextLabel? FrameCapText;
+    public TextLabel? AimAssistText;
+    public TextLabel? InterfaceScaleText;
 
     // The rest of the dialog's buttons, kept so that whatever presses them (a test, a bot) finds them.
     internal Button? SoundButton;
@@ -35,6 +37,8 @@ internal sealed partial class SettingsDialog : Component
     internal Button? DisplayButton;
     internal Button? WindowSizeButton;
     internal Button? FrameCapButton;
+    internal Button? AimAssistButton;
+    internal Button? InterfaceScaleButton;
     internal Button? ResetProgressButton;
     internal Button? DoneButton;
     internal Button? ConfirmResetYes;
@@ -74,6 +78,13 @@ internal sealed partial class SettingsDialog : Component
         closed?.Invoke();
     }
 
+    /// <summary>One step back: the reset's question if it is up, else the whole dialog, as Done.</summary>
+    public void Back()
+    {
+        if (ConfirmResetDialogue?.ActiveSelf == true) CancelResetBtn();
+        else Close();
+    }
+
     public void VolumeDownBtn() => Settings.Change(Settings.Current.WithVolumeStep(-1));
     public void VolumeUpBtn() => Settings.Change(Settings.Current.WithVolumeStep(1));
     public void MusicDownBtn() => Settings.Change(Settings.Current.WithMusicVolumeStep(-1));
@@ -84,6 +95,8 @@ internal sealed partial class SettingsDialog : Component
     public void DisplayBtn() => Settings.ToggleFullscreen();
     public void WindowSizeBtn() => Settings.Change(Settings.Current with { WindowSize = Settings.Current.WindowSize.Next() });
     public void FrameCapBtn() => Settings.Change(Settings.Current.WithNextFrameCap());
+    public void AimAssistBtn() => Settings.Change(Settings.Current.WithNextAimAssist());
+    public void InterfaceScaleBtn() => Settings.Change(Settings.Current.WithNextInterfaceScale());
 
     public void ResetProgressBtn() => ConfirmResetDialogue?.SetActive(true);
 
@@ -121,6 +134,8 @@ internal sealed partial class SettingsDialog : Component
         if (DisplayText != null) DisplayText.Text = s.Fullscreen ? "Fullscreen" : "Window";
         if (WindowSizeText != null) WindowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{s.WindowSize.Width} x {s.WindowSize.Height}");
         if (FrameCapText != null) FrameCapText.Text = CapText(s.FrameCap);
+        if (AimAssistText != null) AimAssistText.Text = s.AimAssist switch { AimAssist.PadOnly => "Pad only", AimAssist.Always => "On", _ => "Off" };
+        if (InterfaceScaleText != null) InterfaceScaleText.Text = s.InterfaceScale.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     static string CapText(FrameCap cap) => cap switch

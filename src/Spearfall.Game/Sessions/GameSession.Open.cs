@@ -41,6 +41,7 @@ public sealed partial class GameSession
             var content = new GameContent
             {
                 Levels = levels, Sounds = GameSounds.Shared, TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
+                PointerAimAssist = !options.Autoplay || options.BotAimAssist,
             };
             GameScenes.Register(engine.Scenes, content);
             var services = new ServicesSdk(
@@ -56,8 +57,16 @@ public sealed partial class GameSession
             engine.Haptics = shake;
             // The shake moves the camera, and with it where a click lands: a replay shakes as its run did.
             // Reduced motion takes the holds of the world away, and with them frames: a replay plays with the run's.
-            if (recording != null) settings.Change(settings.Current with { ScreenShake = recording.Header.ScreenShake, ReducedMotion = recording.Header.ReducedMotion });
-            var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current);
+            // Aim assist moves a throw, and the interface's scale where the buttons are: a replay plays with the run's.
+            if (recording != null)
+            {
+                settings.Change(settings.Current with
+                {
+                    ScreenShake = recording.Header.ScreenShake, ReducedMotion = recording.Header.ReducedMotion,
+                    AimAssist = recording.Header.AimAssist, InterfaceScale = recording.Header.InterfaceScale,
+                });
+            }
+            var recorder = options.Record == null ? null : StartRecording(engine, options, seed, settings.Current, content.PointerAimAssist);
             opened.Add(recorder);
             engine.Scenes.Load(GameScenes.Boot);
             var bot = options.Autoplay
@@ -157,7 +166,7 @@ public sealed partial class GameSession
     }
 
     /// <summary>The recorder of this run, its header written; a file that cannot be made is said in one line.</summary>
-    static RunRecorder StartRecording(Engine engine, SessionOptions options, int seed, GameSettings settings)
+    static RunRecorder StartRecording(Engine engine, SessionOptions options, int seed, GameSettings settings, bool pointerAimAssist)
     {
         if (RecordTarget.GameFileAt(options.Record!, engine.DataFolder) is { } owned)
             throw new SessionException($"--record {options.Record}: that is the game's own {owned} in the data folder; the recording would overwrite it. Record to another file.");
@@ -173,6 +182,9 @@ public sealed partial class GameSession
             FixedStep = options.Headless ? HeadlessRun.FrameTime : null,
             ScreenShake = settings.ScreenShake,
             ReducedMotion = settings.ReducedMotion,
+            // What the run's presses got: a bot kept from assist gets none for the pointer, whatever the settings say.
+            AimAssist = settings.AimAssist == AimAssist.Always && !pointerAimAssist ? AimAssist.PadOnly : settings.AimAssist,
+            InterfaceScale = settings.InterfaceScale,
         };
         try
         {

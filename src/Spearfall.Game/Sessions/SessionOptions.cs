@@ -31,6 +31,8 @@ public sealed record SessionOptions
     public bool Autoplay { get; init; }
     /// <summary>With the bot: stop once this many runs have a stored result.</summary>
     public int? Runs { get; init; }
+    /// <summary>With the bot: aim assist helps its presses as the settings say; without it the bot aims unhelped.</summary>
+    public bool BotAimAssist { get; init; }
     /// <summary>With the bot: buy the cheapest affordable upgrades before each run.</summary>
     public bool BotBuys { get; init; }
     /// <summary>From 0 to 1, how well the bot plays; null leaves it at its best.</summary>

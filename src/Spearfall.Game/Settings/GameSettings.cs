@@ -36,6 +36,28 @@ internal sealed record GameSettings
 
     public FrameCap FrameCap { get; init; } = FrameCap.VSync;
 
+    public AimAssist AimAssist { get; init; } = AimAssist.PadOnly;
+
+    /// <summary>The smallest and largest interface scale, in percent, and the step of the dialog's button.</summary>
+    public const int MinInterfaceScale = 90;
+    public const int MaxInterfaceScale = 150;
+    public const int InterfaceScaleStep = 10;
+
+    /// <summary>How large the interface is drawn, in percent of the size that fits the window; the layout rules may hold it back.</summary>
+    public int InterfaceScale { get; init; } = 100;
+
+    /// <summary>Aim assist helps a press from this device.</summary>
+    public bool AssistsAim(bool fromPad) => AimAssist == AimAssist.Always || (fromPad && AimAssist == AimAssist.PadOnly);
+
+    public GameSettings WithNextAimAssist() => this with { AimAssist = (AimAssist)(((int)AimAssist + 1) % 3) };
+
+    /// <summary>The next step up, from the largest back to the smallest; a hand-edited value between steps goes to the step above it.</summary>
+    public GameSettings WithNextInterfaceScale()
+    {
+        var next = (InterfaceScale - MinInterfaceScale) / InterfaceScaleStep * InterfaceScaleStep + MinInterfaceScale + InterfaceScaleStep;
+        return this with { InterfaceScale = next > MaxInterfaceScale ? MinInterfaceScale : next };
+    }
+
     /// <summary>
     /// The volume one step up (<paramref name="direction"/> 1) or down (-1), landing on whole steps, so a
     /// hand-edited 0.35 goes to 0.4 or 0.3; it stays inside [0, 1].

@@ -18,10 +18,15 @@ internal static class SettingsJson
     const string Fullscreen = "fullscreen";
     const string Size = "windowSize";
     const string Cap = "frameCap";
-    const int SettingCount = 8;
+    const string Assist = "aimAssist";
+    const string Scale = "interfaceScale";
+    const int SettingCount = 10;
 
     static readonly ImmutableArray<(FrameCap Cap, string Text)> CapTexts =
         [(FrameCap.VSync, "vsync"), (FrameCap.Fps60, "60"), (FrameCap.Fps120, "120"), (FrameCap.Off, "off")];
+
+    static readonly ImmutableArray<(AimAssist Assist, string Text)> AssistTexts =
+        [(AimAssist.PadOnly, "pad"), (AimAssist.Always, "all"), (AimAssist.Off, "off")];
 
     public static void Write(GameSettings settings, Utf8JsonWriter writer)
     {
@@ -34,6 +39,8 @@ internal static class SettingsJson
         writer.WriteBoolean(Fullscreen, settings.Fullscreen);
         writer.WriteString(Size, settings.WindowSize.ToString());
         writer.WriteString(Cap, CapText(settings.FrameCap));
+        writer.WriteString(Assist, AssistTexts.First(a => a.Assist == settings.AimAssist).Text);
+        writer.WriteNumber(Scale, settings.InterfaceScale);
         writer.WriteEndObject();
     }
 
@@ -75,6 +82,31 @@ internal static class SettingsJson
             if (cap.ValueKind == JsonValueKind.String && TryParseCap(cap.GetString()!, out var parsed))
                 settings = settings with { FrameCap = parsed };
             else repairs.Add(Bad(Cap, cap, "one of " + string.Join(", ", CapTexts.Select(c => c.Text)), CapText(settings.FrameCap)));
+        }
+
+        if (root.TryGetProperty(Assist, out var assist))
+        {
+            found++;
+            var text = assist.ValueKind == JsonValueKind.String ? assist.GetString() : null;
+            var match = AssistTexts.FirstOrDefault(a => a.Text == text);
+            if (match.Text != null) settings = settings with { AimAssist = match.Assist };
+            else repairs.Add(Bad(Assist, assist, "one of " + string.Join(", ", AssistTexts.Select(a => a.Text)), AssistTexts.First(a => a.Assist == settings.AimAssist).Text));
+        }
+        if (root.TryGetProperty(Scale, out var scale))
+        {
+            found++;
+            // Like a volume: a number outside the range is brought into it (and said), anything else is bad.
+            if (scale.ValueKind == JsonValueKind.Number && scale.TryGetDouble(out var percent) && double.IsFinite(percent))
+            {
+                var kept = (int)Math.Clamp(Math.Round(percent), GameSettings.MinInterfaceScale, GameSettings.MaxInterfaceScale);
+                settings = settings with { InterfaceScale = kept };
+                if (kept != percent) repairs.Add($"{Scale} {scale.GetRawText()} is not a whole number from {GameSettings.MinInterfaceScale} to {GameSettings.MaxInterfaceScale}; it is set to {kept}");
+            }
+            else
+            {
+                repairs.Add(Bad(Scale, scale, $"a whole number from {GameSettings.MinInterfaceScale} to {GameSettings.MaxInterfaceScale}",
+                    settings.InterfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
         }
 
         if (found > 0 && repairs.Count == found)

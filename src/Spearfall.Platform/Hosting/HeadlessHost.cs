@@ -32,11 +32,15 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock(Engine, frameLength);
         Engine.Input.Source = Pointer;
         Engine.Input.Keys = Keys;
+        Engine.Input.Pad = Pad;
         entered = Engine.Enter();
     }
 
     /// <summary>The keyboard the engine reads; tests press keys on it.</summary>
     public ScriptedKeys Keys { get; } = new();
+
+    /// <summary>The gamepad the engine reads, plugged in from the start; tests press, tilt and unplug it.</summary>
+    public ScriptedPad Pad { get; } = new();
 
     /// <summary>The pointer the engine reads; tests move and press it.</summary>
     public ScriptedPointer Pointer { get; } = new();

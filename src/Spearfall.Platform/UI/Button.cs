@@ -14,6 +14,12 @@ public sealed partial class Button : Component
     /// <summary>A button that is not interactable still catches the pointer but never clicks.</summary>
     public bool Interactable = true;
 
+    /// <summary>The keys and the pad can move the focus here; a button with a key or pad button of its own (pause) opts out.</summary>
+    public bool Focusable = true;
+
+    /// <summary>Where the focus lands when a screen with this button comes up (Play, Resume, Next).</summary>
+    public bool FocusFirst;
+
     public Color NormalTint = Color.White;
     public Color HoverTint = new(235, 235, 235);
     public Color PressedTint = new(195, 195, 195);
@@ -25,6 +31,9 @@ public sealed partial class Button : Component
     /// <summary>How many presses began on this button, also those released within the same frame.</summary>
     [field: NotCloned] public int PressCount { get; internal set; }
 
+    /// <summary>The keys and the pad act on this button.</summary>
+    public bool IsFocused => Engine.UI.Focused == this;
+
     /// <summary>A press began on this button and has not been released yet.</summary>
     public bool IsPressed => Engine.UI.PressedButton == this;
 
@@ -32,7 +41,7 @@ public sealed partial class Button : Component
     public Color CurrentTint =>
         !Interactable ? DisabledTint
         : IsPressed && IsHovered ? PressedTint
-        : IsHovered || IsPressed ? HoverTint
+        : IsHovered || IsPressed || (IsFocused && Engine.UI.FocusVisible) ? HoverTint
         : NormalTint;
 
     /// <summary>Clicks from code, by the same rules as the pointer: nothing happens unless interactable and shown.</summary>

@@ -8,20 +8,27 @@ namespace Spearfall.Platform.UI;
 /// and scaled uniformly to the window, so proportions are kept; the canvas itself always covers the
 /// whole window, so anchored edges and corners stay on the window's edges and corners.
 /// </summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1080, 1920);
 
     /// <summary>Canvases with a higher order are drawn later, on top.</summary>
     public int SortOrder;
 
-    /// <summary>Window pixels per reference unit: the smaller of the two axis ratios, so the reference layout fits.</summary>
+    /// <summary>Chooses the scale instead of the reference rule, at every layout; null keeps the rule.</summary>
+    public ICanvasScaling? Scaling;
+
+    /// <summary>
+    /// Window pixels per reference unit: what <see cref="Scaling"/> chooses, else the smaller of the two axis
+    /// ratios, so the reference layout fits.
+    /// </summary>
     public float ScaleFactor
     {
         get
         {
             var screen = Engine.Screen;
-            return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
+            return Scaling?.ScaleFor(this, screen.Width, screen.Height)
+                ?? MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
         }
     }
 

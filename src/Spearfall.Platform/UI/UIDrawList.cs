@@ -2,7 +2,8 @@ using Spearfall.Platform.Rendering;
 
 namespace Spearfall.Platform.UI;
 
-public enum UIDrawKind : byte { Shape, Text }
+/// <summary>What a draw command is: a filled shape, a text, or the outline of a rounded rectangle (the focus ring).</summary>
+public enum UIDrawKind : byte { Shape, Text, Outline }
 
 /// <summary>
 /// One thing to draw over the 3D picture; every length is in screen pixels, y from the bottom.
@@ -27,6 +28,9 @@ public readonly record struct UIDrawCommand(
     public PixelRect DrawnRect => Transform.Apply(Rect);
     public float DrawnFontSize => FontSize * Transform.Scale;
     public float DrawnCornerRadius => CornerRadius * Transform.Scale;
+
+    /// <summary>An outline's line width in pixels as drawn; an outline keeps it in <see cref="FontSize"/>.</summary>
+    public float DrawnLineWidth => Kind == UIDrawKind.Outline ? FontSize * Transform.Scale : 0;
 }
 
 /// <summary>The UI of one frame in drawing order, rebuilt by each layout without allocating.</summary>

@@ -10,7 +10,7 @@ namespace Spearfall.Platform.UI;
 /// A <see cref="UIMotion"/> changes how a subtree is drawn, never where it is laid out or what the
 /// pointer presses; <see cref="UIAnimation"/>s advance on the interface's clock, after the ticks.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     readonly struct PointerTarget(PixelRect rect, Button? button)
     {
@@ -55,6 +55,7 @@ public sealed class UISystem
     {
         if (PressedButton == button) PressedButton = null;
         if (Hovered == button) Hovered = null;
+        if (Focused == button) Focused = null;
     }
 
     internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
@@ -178,6 +179,7 @@ public sealed class UISystem
                     null, label.Text, label.FontSize * scale, label.Alignment, label.VerticalAlignment, state.Transform, label.DrawnText));
             }
         }
+        if (button != null && button == Focused && FocusVisible) AddFocusRing(rect, scale, state);
     }
 
     internal void HandlePointer(InputSystem input)
@@ -188,6 +190,7 @@ public sealed class UISystem
         {
             Hovered = null;
             PointerOverUI = false;
+            KeepFocusReachable();
             return;
         }
 
@@ -202,6 +205,7 @@ public sealed class UISystem
             break;
         }
 
+        KeepFocusReachable();
         if (input.PointerPressed)
         {
             PressedButton = Hovered is { Interactable: true } ? Hovered : null;

@@ -69,6 +69,8 @@ public sealed class SettingsDialogTests : IDisposable
         { "DisplayButton", "DisplayButtonCaption", "Fullscreen", "fullscreen" },
         { "WindowSizeButton", "WindowSizeButtonCaption", "720 x 1280", "size 720x1280" },
         { "FrameCapButton", "FrameCapButtonCaption", "60 fps", "cap Fps60" },
+        { "AimAssistButton", "AimAssistButtonCaption", "On", null },
+        { "InterfaceScaleButton", "InterfaceScaleButtonCaption", "110%", null },
     };
 
     [Theory]
@@ -98,10 +100,10 @@ public sealed class SettingsDialogTests : IDisposable
         var face = world.Engine.Scene.Find("SettingsPanelFace")!.Transform;
         var titles = Enumerable.Range(0, face.ChildCount).Select(i => face.GetChild(i).SceneObject).Where(o => o.Name.EndsWith("Title", StringComparison.Ordinal));
         Button[] buttons = [Dialog.VolumeDown!, Dialog.VolumeUp!, Dialog.MusicDown!, Dialog.MusicUp!, Dialog.SoundButton!, Dialog.ShakeButton!, Dialog.MotionButton!, Dialog.DisplayButton!,
-            Dialog.WindowSizeButton!, Dialog.FrameCapButton!, Dialog.ResetProgressButton!, Dialog.DoneButton!];
+            Dialog.WindowSizeButton!, Dialog.FrameCapButton!, Dialog.AimAssistButton!, Dialog.InterfaceScaleButton!, Dialog.ResetProgressButton!, Dialog.DoneButton!];
         var rects = titles.Concat(buttons.Select(b => b.SceneObject)).Select(o => (o.Name, Rect: o.GetComponent<UIRect>()!.ScreenRect)).ToList();
 
-        Assert.Equal(8 + buttons.Length, rects.Count);
+        Assert.Equal(10 + buttons.Length, rects.Count);
         foreach (var (name, r) in rects)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{name} at {r} is off the {width}x{height} screen");
         foreach (var (a, ra) in rects)

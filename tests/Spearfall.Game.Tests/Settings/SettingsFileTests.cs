@@ -24,6 +24,8 @@ public sealed class SettingsFileTests : IDisposable
         SoundOn = false,
         ScreenShake = false,
         ReducedMotion = true,
+        AimAssist = AimAssist.Off,
+        InterfaceScale = 130,
         Fullscreen = true,
         WindowSize = new WindowSize(1280, 720),
         FrameCap = FrameCap.Fps120,
@@ -56,6 +58,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(file.GetProperty("fullscreen").GetBoolean());
         Assert.Equal("540x960", file.GetProperty("windowSize").GetString());
         Assert.Equal("vsync", file.GetProperty("frameCap").GetString());
+        Assert.Equal("pad", file.GetProperty("aimAssist").GetString());
+        Assert.Equal(100, file.GetProperty("interfaceScale").GetInt32());
         Assert.False(File.Exists(Path.Combine(folder, "preferences.json")), "the settings never touch the preference store");
     }
 
@@ -137,6 +141,12 @@ public sealed class SettingsFileTests : IDisposable
         { "windowSize", "\"800x600\"", "540x960" },
         { "frameCap", "\"90\"", "vsync" },
         { "frameCap", "null", "vsync" },
+        { "aimAssist", "\"sometimes\"", "pad" },
+        { "aimAssist", "2", "pad" },
+        { "interfaceScale", "200", 150.0 },
+        { "interfaceScale", "50", 90.0 },
+        { "interfaceScale", "112.6", 113.0 },
+        { "interfaceScale", "\"big\"", 100.0 },
     };
 
     static GameSettings ChangedExcept(string field, object repaired) => field switch
@@ -147,6 +157,8 @@ public sealed class SettingsFileTests : IDisposable
         "reducedMotion" => Changed with { ReducedMotion = (bool)repaired },
         "fullscreen" => Changed with { Fullscreen = (bool)repaired },
         "windowSize" => Changed with { WindowSize = WindowSize.Presets[0] },
+        "aimAssist" => Changed with { AimAssist = AimAssist.PadOnly },
+        "interfaceScale" => Changed with { InterfaceScale = (int)(double)repaired },
         _ => Changed with { FrameCap = FrameCap.VSync },
     };
 

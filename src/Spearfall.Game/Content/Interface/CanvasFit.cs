@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Settings;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
@@ -15,8 +16,11 @@ namespace Spearfall.Game.Content.Interface;
 /// Text is never drawn smaller than <see cref="TextFloorPixels"/> in any window the desktop host allows,
 /// as long as no label is set below <see cref="SmallestFontSize"/>: below 12 pixels our bold font, drawn
 /// from a large atlas, starts to blur letters into each other (a U reads as a V, a 0 as a Q).
+/// The interface scale of the settings multiplies the fitted scale, inside both rules: it never shrinks
+/// text under the floor, and never grows the canvas past the point where what it shows stops fitting
+/// (the compact box, or the <see cref="LayoutBox"/> of each piece shown when all of them have one).
 /// </remarks>
-internal sealed partial class CanvasFit : Component
+internal sealed partial class CanvasFit : Component, ICanvasScaling
 {
     public const float ReferenceWidth = 1080;
     public const float CompactHeight = 1280;
@@ -32,16 +36,51 @@ internal sealed partial class CanvasFit : Component
 
     public Canvas Canvas = null!;
 
+    /// <summary>Where the interface scale is read from; null keeps it at 100 %.</summary>
+    public SettingsService? Settings;
+
     /// <summary>Window pixels per reference unit in a window of this size.</summary>
     public static float ScaleFor(int width, int height) => MathF.Min(width / ReferenceWidth, height / CompactHeight);
 
+    /// <summary>Window pixels per reference unit that fit a box of <paramref name="box"/> reference units.</summary>
+    static float ScaleFor(int width, int height, Vector2 box) => MathF.Min(width / box.X, height / box.Y);
+
+    /// <summary>Window pixels per reference unit at which text set at <see cref="SmallestFontSize"/> is drawn at the floor.</summary>
+    static float FloorScale => TextFloorPixels / SmallestFontSize;
+
     /// <summary>Makes <paramref name="root"/> a canvas fitted by this rule; a higher <paramref name="sortOrder"/> is drawn on top.</summary>
-    public static Canvas AddTo(SceneObject root, int sortOrder = 0)
+    public static Canvas AddTo(SceneObject root, int sortOrder = 0, SettingsService? settings = null)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
-        root.AddComponent(new CanvasFit { Canvas = canvas });
+        root.AddComponent(new CanvasFit { Canvas = canvas, Settings = settings });
         return canvas;
+    }
+
+    /// <summary>The fitted scale times the interface scale, held inside the text floor and what fits the window.</summary>
+    public float ScaleFor(Canvas canvas, int width, int height)
+    {
+        var fit = ScaleFor(width, height);
+        var percent = Settings?.Current.InterfaceScale ?? 100;
+        if (percent == 100) return fit;
+        var largest = ScaleFor(width, height, ShownBox());
+        var floor = MathF.Min(FloorScale, largest);
+        return Math.Clamp(fit * percent / 100f, floor, largest);
+    }
+
+    /// <summary>The box the canvas's shown pieces pack into: the largest of their boxes, the compact box for a piece without one.</summary>
+    Vector2 ShownBox()
+    {
+        var box = Vector2.Zero;
+        var root = Canvas.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var piece = root.GetChild(i).SceneObject;
+            if (!piece.ActiveSelf) continue;
+            var own = piece.GetComponent<LayoutBox>() is { IsActiveAndEnabled: true } layout ? layout.Size : new Vector2(ReferenceWidth, CompactHeight);
+            box = Vector2.Max(box, own);
+        }
+        return box == Vector2.Zero ? new Vector2(ReferenceWidth, CompactHeight) : box;
     }
 
     // The canvas's own rule (the smaller of the two axis ratios) applied to the box is this rule, so
@@ -50,5 +89,6 @@ internal sealed partial class CanvasFit : Component
     {
         Canvas ??= SceneObject.GetComponent<Canvas>()!;
         Canvas.ReferenceResolution = new Vector2(ReferenceWidth, CompactHeight);
+        Canvas.Scaling = this;
     }
 }

@@ -47,6 +47,16 @@ internal static partial class HudBuilder
         return new GamePlayPieces(dialogue.SceneObject, levelText, pips, pause);
     }
 
+    /// <summary>The pad's reticle over the fight, hidden until the pad aims; the reticle component places it on its aim point.</summary>
+    static PadReticle BuildReticle(Scene scene, Transform gamePlayDialogue)
+    {
+        // Centred on its pivot, so the point it is moved to is the ring's centre.
+        var marker = Rect(scene, "PadReticle", gamePlayDialogue, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120));
+        Picture(marker, Icons.Target, Palette.Reticle);
+        marker.SceneObject.SetActive(false);
+        return gamePlayDialogue.SceneObject.AddComponent(new PadReticle { Marker = marker });
+    }
+
     /// <summary>The coin balance in a pill at the top right, beside a coin; six digits fit. A new balance counts to its value.</summary>
     static (TextLabel Text, CoinBalanceWatch Watch) BuildCoins(Scene scene, Transform parent)
     {

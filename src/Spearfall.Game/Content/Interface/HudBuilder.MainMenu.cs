@@ -24,6 +24,7 @@ internal static partial class HudBuilder
         var shop = BuildShop(scene, dialogue.Transform);
 
         var play = ArcadeButton(scene, "PlayButton", dialogue.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 190), Palette.Play, Palette.PlayLip);
+        play.FocusFirst = true;
         ShadowedText(scene, "PlayCaption", play.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 140), "PLAY", 110, Palette.Text, Palette.TextShadow);
 
         var settings = ArcadeButton(scene, "SettingsButton", dialogue.Transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(360, 120), Palette.Range, Palette.RangeLip, lipHeight: 12);

@@ -21,6 +21,8 @@ internal static partial class HudBuilder
     {
         var pauseButton = ArcadeButton(scene, "PauseButton", gamePlayDialogue, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(130, 130),
             Palette.Range, Palette.RangeLip);
+        // Escape and Start pause; the focus stays off the fight's HUD, so the pad's A throws.
+        pauseButton.Focusable = false;
         foreach (var x in new[] { -18f, 18f })
             Fill(Rect(scene, "PauseBar", pauseButton.Transform, new Vector2(0.5f), new Vector2(x, 0), new Vector2(22, 62)), Palette.Text, cornerRadius: 6);
 
@@ -35,6 +37,7 @@ internal static partial class HudBuilder
             "Paused", 120, Palette.Title, Palette.TitleShadow);
 
         var resume = PauseRow(scene, face.Transform, 0, "ResumeButton", "Resume", Palette.Play, Palette.PlayLip);
+        resume.FocusFirst = true;
         var restart = PauseRow(scene, face.Transform, 1, "RestartButton", "Restart level", Palette.Retry, Palette.RetryLip);
         var settings = PauseRow(scene, face.Transform, 2, "SettingsButton", "Settings", Palette.Range, Palette.RangeLip);
         var quit = PauseRow(scene, face.Transform, 3, "QuitButton", "Quit to menu", Palette.Health, Palette.HealthLip);

@@ -45,6 +45,7 @@ internal static partial class HudBuilder
         var buttonName = won ? "NextButton" : "RetryButton";
         var (faceColour, lip) = won ? (Palette.Play, Palette.PlayLip) : (Palette.Retry, Palette.RetryLip);
         var button = ArcadeButton(scene, buttonName, face.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(560, 190), faceColour, lip);
+        button.FocusFirst = true;
         ShadowedText(scene, buttonName + "Caption", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(520, 140),
             won ? "Next" : "Retry", 96, Palette.Text, Palette.TextShadow);
 

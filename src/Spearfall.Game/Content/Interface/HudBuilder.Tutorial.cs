@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Flow;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 using static Spearfall.Game.Content.Interface.Widgets;
@@ -24,7 +25,8 @@ internal static partial class HudBuilder
         var panel = Rect(scene, "TutorialJevalinThrowTutorialParent", overlay.Transform, new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(1000, 300));
         var bubble = Rect(scene, "TutorialJevalinThrowTutorialText", panel.Transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(960, 150));
         Fill(bubble, Palette.Hint, cornerRadius: 60);
-        var hint = Label(bubble, "Click an enemy to throw!", 64, Palette.HintText);
+        var hint = Label(bubble, ThrowHint.PointerText, 64, Palette.HintText);
+        bubble.SceneObject.AddComponent(new ThrowHint { Label = hint });
 
         var pointer = Rect(scene, "TutorialPointer", bubble.Transform, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(150, 150));
         pointer.Pivot = new Vector2(0.5f, 0);

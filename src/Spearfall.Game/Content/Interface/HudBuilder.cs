@@ -1,3 +1,4 @@
+using Spearfall.Game.Flow;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.UI;
 
@@ -10,6 +11,12 @@ namespace Spearfall.Game.Content.Interface;
 /// </summary>
 internal static partial class HudBuilder
 {
+    /// <summary>
+    /// The box the fight's HUD packs into: the top row (level, pause, coins) and the hearts under it, the
+    /// tutorial's hint at the bottom, the world between. As wide as the menu, a quarter lower.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 FightBox = new(CanvasFit.ReferenceWidth, 960);
+
     public static HudParts Build(Scene scene)
     {
         var root = scene.CreateObject("HUD");
@@ -18,12 +25,17 @@ internal static partial class HudBuilder
         var overlays = BuildOverlays(scene, root.Transform);
         var play = BuildGamePlay(scene, root.Transform);
         var warning = BuildThrowWarning(scene, play.Dialogue.Transform);
+        var reticle = BuildReticle(scene, play.Dialogue.Transform);
+        root.AddComponent<MenuNavigation>();
         var menu = BuildMainMenu(scene, root.Transform);
         var tutorial = BuildTutorial(scene, root.Transform);
         var over = BuildResult(scene, root.Transform, ResultLook.GameOver);
         var complete = BuildResult(scene, root.Transform, ResultLook.LevelComplete);
         var (gemText, balance) = BuildCoins(scene, root.Transform);
         var burst = BuildBurst(scene, root.Transform, canvas);
+        // What a run shows packs into less height than the menu: a larger interface may grow it while no dialog is up.
+        foreach (var piece in new[] { overlays.SceneObject, play.Dialogue, tutorial.Parent.SceneObject, gemText.SceneObject.Transform.Parent!.SceneObject, burst.SceneObject })
+            piece.AddComponent(new LayoutBox { Size = FightBox });
 
         var tutorialLook = tutorial.Parent.SceneObject.AddComponent<UIMotion>();
         foreach (var result in new[] { over.Presenter, complete.Presenter })
@@ -44,6 +56,7 @@ internal static partial class HudBuilder
             Canvas = canvas,
             Screen = overlays,
             Warning = warning,
+            Reticle = reticle,
             GemText = gemText,
             MainMenuDialogue = menu.Dialogue,
             PlayButton = menu.Play,

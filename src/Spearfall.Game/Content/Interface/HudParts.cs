@@ -57,6 +57,9 @@ internal sealed record HudParts
     /// <summary>The hint; its object is the whole speech bubble, so hiding it hides the bubble.</summary>
     public required TextLabel TutorialJevalinThrowTutorialText { get; init; }
 
+    /// <summary>The pad's aim over the fight.</summary>
+    public required PadReticle Reticle { get; init; }
+
     /// <summary>A ring whose centre goes where its world position is set, in pixels from the bottom-left.</summary>
     public required UIRect TutorialJevalinTargetScreenParent { get; init; }
 }

@@ -36,6 +36,7 @@ internal static class Palette
     public static readonly Color Hint = new(255, 255, 255, 235);
     public static readonly Color HintText = new(30, 40, 90);
     public static readonly Color Marker = new(255, 60, 60);
+    public static readonly Color Reticle = new(255, 236, 120);
 
     public static readonly Color BootTop = new(40, 110, 220);
     public static readonly Color BootBottom = new(120, 60, 200);

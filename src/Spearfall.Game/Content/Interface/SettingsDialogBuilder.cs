@@ -9,25 +9,27 @@ namespace Spearfall.Game.Content.Interface;
 
 /// <summary>
 /// Builds the settings dialog on a canvas of its own above the HUD and every other dialog, hidden: a
-/// panel of rows (name on the left, its control on the right), Reset progress and Done below them, and
-/// the question that guards the reset on top of it all. The canvas also carries the fullscreen keys.
+/// panel of ten rows (name on the left, its control on the right) that packs into the compact box,
+/// Reset progress and Done side by side below them, and the question that guards the reset on top of it all. The canvas also carries the fullscreen keys.
 /// </summary>
 internal static class SettingsDialogBuilder
 {
     /// <summary>Above the HUD's dialogs, which it may be opened from, and below the designer's error banner.</summary>
     public const int SortOrder = 50;
 
-    const float PanelWidth = 960;
-    const float PanelHeight = 1320;
+    const float PanelWidth = 1040;
+    const float PanelHeight = 1270;
     const float RowTop = -150;
-    const float RowStep = 108;
-    const float RowHeight = 96;
-    const float ControlWidth = 410;
+    const float RowStep = 94;
+    const float RowHeight = 86;
+    // "Reduced motion", the longest name, is 520 units wide at the smallest font size.
+    const float TitleWidth = 540;
+    const float ControlWidth = 400;
 
     public static SettingsDialog Build(Scene scene, SettingsService settings)
     {
         var root = scene.CreateObject("Settings");
-        CanvasFit.AddTo(root, SortOrder);
+        CanvasFit.AddTo(root, SortOrder, settings);
         root.AddComponent(new FullscreenKeys { Settings = settings });
         var dialog = root.AddComponent(new SettingsDialog { Settings = settings });
 
@@ -74,13 +76,19 @@ internal static class SettingsDialogBuilder
         dialog.FrameCapText = Cycle(scene, face.Transform, 7, "Frame rate", "FrameCapButton", out var cap);
         cap.OnClick.Add(dialog, d => d.FrameCapBtn());
         dialog.FrameCapButton = cap;
+        dialog.AimAssistText = Cycle(scene, face.Transform, 8, "Aim assist", "AimAssistButton", out var assist);
+        assist.OnClick.Add(dialog, d => d.AimAssistBtn());
+        dialog.AimAssistButton = assist;
+        dialog.InterfaceScaleText = Cycle(scene, face.Transform, 9, "Interface", "InterfaceScaleButton", out var scale);
+        scale.OnClick.Add(dialog, d => d.InterfaceScaleBtn());
+        dialog.InterfaceScaleButton = scale;
 
         var bottom = new Vector2(0.5f, 0);
-        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(0, 178), new Vector2(600, 100), Palette.Retry, Palette.RetryLip);
+        var reset = ArcadeButton(scene, "ResetProgressButton", face.Transform, bottom, new Vector2(-245, 24), new Vector2(500, 130), Palette.Retry, Palette.RetryLip);
         Caption(scene, reset, "Reset progress", 64);
         reset.OnClick.Add(dialog, d => d.ResetProgressBtn());
         dialog.ResetProgressButton = reset;
-        var done = ArcadeButton(scene, "SettingsDoneButton", face.Transform, bottom, new Vector2(0, 30), new Vector2(560, 130), Palette.Play, Palette.PlayLip);
+        var done = ArcadeButton(scene, "SettingsDoneButton", face.Transform, bottom, new Vector2(250, 24), new Vector2(460, 130), Palette.Play, Palette.PlayLip);
         Caption(scene, done, "Done", 80);
         done.OnClick.Add(dialog, d => d.Close());
         dialog.DoneButton = done;
@@ -111,6 +119,8 @@ internal static class SettingsDialogBuilder
         dialog.ConfirmResetYes = yes;
         var no = ArcadeButton(scene, "ConfirmResetNo", face.Transform, bottom, new Vector2(200, 50), new Vector2(340, 150), Palette.Range, Palette.RangeLip);
         Caption(scene, no, "No", 80);
+        // The safe answer: a stray Enter keeps the progress.
+        no.FocusFirst = true;
         no.OnClick.Add(dialog, d => d.CancelResetBtn());
         dialog.ConfirmResetNo = no;
         confirm.SceneObject.SetActive(false);
@@ -122,7 +132,7 @@ internal static class SettingsDialogBuilder
     {
         var name = title.Replace(" ", "", StringComparison.Ordinal);
         var y = RowTop - index * RowStep;
-        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(40, y), new Vector2(430, RowHeight)), title, 64, Palette.Text,
+        Label(Rect(scene, name + "Title", face, new Vector2(0, 1), new Vector2(40, y), new Vector2(TitleWidth, RowHeight)), title, 64, Palette.Text,
             HorizontalAlignment.Left);
         return Rect(scene, name + "Control", face, new Vector2(1, 1), new Vector2(-30, y), new Vector2(ControlWidth, RowHeight)).Transform;
     }
@@ -138,7 +148,7 @@ internal static class SettingsDialogBuilder
     static Button SmallButton(Scene scene, string name, Transform area, Vector2 anchor, string text)
     {
         var button = ArcadeButton(scene, name, area, anchor, Vector2.Zero, new Vector2(RowHeight, RowHeight), Palette.Range, Palette.RangeLip, lipHeight: 12);
-        Caption(scene, button, text, 80);
+        Caption(scene, button, text, 70);
         return button;
     }
 

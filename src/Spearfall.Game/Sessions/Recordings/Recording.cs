@@ -7,6 +7,8 @@ internal sealed class Recording
     public required RecordingHeader Header { get; init; }
     /// <summary>The pointer in each frame where it changed; it holds until the next.</summary>
     public required IReadOnlyList<PointerFrame> Pointer { get; init; }
+    /// <summary>The pad in each frame where it changed; it holds until the next. Empty before version 3.</summary>
+    public required IReadOnlyList<RecordedPad> Pads { get; init; }
     public required IReadOnlyList<RecordedKeys> Keys { get; init; }
     public required IReadOnlyList<RecordedFocus> Focus { get; init; }
     public required IReadOnlyList<RecordedSize> Sizes { get; init; }

@@ -10,11 +10,16 @@ internal readonly record struct RecordedLevelFile(string File, string Sha256);
 internal sealed record RecordingHeader
 {
     /// <summary>
-    /// 2: a press and release inside one frame is one sample with both edges. Version 1 lines read the same,
-    /// but the game they were recorded against played differently (throws left the hand later), so a version 1
-    /// run would not replay as it went: it is refused.
+    /// 3: the pad's lines and the aim assist and interface scale in the header. A version 2 recording has
+    /// neither: it replays as a run without a pad, with aim assist for the pad only and the scale at 100 %,
+    /// as its game had. 2: a press and release inside one frame is one sample with both edges. Version 1
+    /// lines read the same, but the game they were recorded against played differently (throws left the
+    /// hand later), so a version 1 run would not replay as it went: it is refused.
     /// </summary>
-    public const int CurrentVersion = 2;
+    public const int CurrentVersion = 3;
+
+    /// <summary>The oldest version that still replays as it was played.</summary>
+    public const int OldestReplayable = 2;
 
     public int Version { get; init; } = CurrentVersion;
     public required int Seed { get; init; }
@@ -30,4 +35,8 @@ internal sealed record RecordingHeader
     public bool ScreenShake { get; init; } = true;
     /// <summary>Reduced motion takes away the holds of the world on hits, and with them frames of play.</summary>
     public bool ReducedMotion { get; init; }
+    /// <summary>Aim assist turns near misses into hits: which presses it helped.</summary>
+    public Settings.AimAssist AimAssist { get; init; } = Settings.AimAssist.PadOnly;
+    /// <summary>The interface's scale in percent: it moves the buttons a click lands on.</summary>
+    public int InterfaceScale { get; init; } = 100;
 }

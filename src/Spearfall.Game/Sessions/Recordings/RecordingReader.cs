@@ -26,6 +26,11 @@ internal static class RecordingReader
 
     static readonly uint AllKeys = (1u << Enum.GetValues<Key>().Length) - 1;
 
+    /// <summary>The keys a version 2 program had: Space to Alt+Enter.</summary>
+    const uint Version2Keys = (1u << ((int)Key.AltEnter + 1)) - 1;
+
+    static readonly uint AllPadButtons = (1u << Enum.GetValues<PadButton>().Length) - 1;
+
     /// <summary>Reads the recording at <paramref name="path"/>, a file or a pipe, as a stream.</summary>
     /// <exception cref="RecordingFileException">It cannot be read or replayed; the message names the line and the field.</exception>
     public static Recording Read(string path)
@@ -46,6 +51,7 @@ internal static class RecordingReader
     {
         RecordingHeader? header = null;
         var pointer = new List<PointerFrame>();
+        var pads = new List<RecordedPad>();
         var keys = new List<RecordedKeys>();
         var focus = new List<RecordedFocus>();
         var sizes = new List<RecordedSize>();
@@ -105,7 +111,10 @@ internal static class RecordingReader
                         OptionalBool(line, "pressed", where), OptionalBool(line, "released", where))));
                     break;
                 case "keys":
-                    keys.Add(new RecordedKeys(frame, (uint)Int(line, "pressed", 0, AllKeys, where)));
+                    keys.Add(new RecordedKeys(frame, (uint)Int(line, "pressed", 0, header.Version < 3 ? Version2Keys : AllKeys, where)));
+                    break;
+                case "pad" when header.Version >= 3:
+                    pads.Add(new RecordedPad(frame, ReadPad(line, where)));
                     break;
                 case "focus":
                     focus.Add(new RecordedFocus(frame, Bool(line, "focused", where)));
@@ -134,7 +143,7 @@ internal static class RecordingReader
             throw new RecordingFileException($"{path}: has the steps of {steps.Count} frames but ends at frame {end}.");
         return new Recording
         {
-            Header = header, Pointer = pointer, Keys = keys, Focus = focus, Sizes = sizes, Steps = steps,
+            Header = header, Pointer = pointer, Pads = pads, Keys = keys, Focus = focus, Sizes = sizes, Steps = steps,
             ServicesReadyFrame = servicesReady, EndFrame = end.Value,
         };
     }
@@ -142,10 +151,20 @@ internal static class RecordingReader
     static RecordingHeader ReadHeader(JsonElement line, string where)
     {
         var version = Long(line, "version", where);
-        if (version < RecordingHeader.CurrentVersion)
-            throw new RecordingFileException($"{where}: version: this is a version {version} recording, made by an older program whose play differs; this program replays version {RecordingHeader.CurrentVersion} recordings.");
-        if (version != RecordingHeader.CurrentVersion)
-            throw new RecordingFileException($"{where}: version: this program replays version {RecordingHeader.CurrentVersion} recordings, not {version}.");
+        if (version < RecordingHeader.OldestReplayable)
+            throw new RecordingFileException($"{where}: version: this is a version {version} recording, made by an older program whose play differs; this program replays version {RecordingHeader.OldestReplayable} to {RecordingHeader.CurrentVersion} recordings.");
+        if (version > RecordingHeader.CurrentVersion)
+            throw new RecordingFileException($"{where}: version: this program replays version {RecordingHeader.OldestReplayable} to {RecordingHeader.CurrentVersion} recordings, not {version}.");
+        // Version 2 had no pad, and its game gave aim assist to nobody but a pad and drew the interface at 100 %.
+        var assist = Settings.AimAssist.PadOnly;
+        var scale = 100;
+        if (version >= 3)
+        {
+            var assistText = Text(line, "aimAssist", where);
+            if (!RecordedPad.TryParseAssist(assistText, out assist))
+                throw new RecordingFileException($"{where}: aimAssist: '{assistText}' is not one of pad, all, off.");
+            scale = (int)Int(line, "interfaceScale", Settings.GameSettings.MinInterfaceScale, Settings.GameSettings.MaxInterfaceScale, where);
+        }
         var levels = new List<RecordedLevelFile>();
         foreach (var level in Property(line, "levels", JsonValueKind.Array, where).EnumerateArray())
             levels.Add(new RecordedLevelFile(Text(level, "file", $"{where}: levels"), Text(level, "sha256", $"{where}: levels")));
@@ -165,8 +184,19 @@ internal static class RecordingReader
         {
             Seed = (int)Int(line, "seed", int.MinValue, int.MaxValue, where), TestLevel = test, Levels = levels, StoredInts = ints, StoredTexts = texts,
             Width = width, Height = height, FixedStep = step, ScreenShake = Bool(line, "screenShake", where),
-            ReducedMotion = Bool(line, "reducedMotion", where),
+            ReducedMotion = Bool(line, "reducedMotion", where), Version = (int)version, AimAssist = assist, InterfaceScale = scale,
         };
+    }
+
+    static PadSample ReadPad(JsonElement line, string where)
+    {
+        var stick = line.TryGetProperty("x", out _) || line.TryGetProperty("y", out _)
+            ? new Vector2(Float(line, "x", where), Float(line, "y", where))
+            : Vector2.Zero;
+        if (!(MathF.Abs(stick.X) <= 1 && MathF.Abs(stick.Y) <= 1)) throw new RecordingFileException($"{where}: x, y: a stick's axes are from -1 to 1, not {stick.X}, {stick.Y}.");
+        var held = line.TryGetProperty("held", out _) ? (uint)Int(line, "held", 0, AllPadButtons, where) : 0;
+        var pressed = line.TryGetProperty("pressed", out _) ? (uint)Int(line, "pressed", 0, AllPadButtons, where) : 0;
+        return new PadSample(Bool(line, "connected", where), stick, held, pressed);
     }
 
     static JsonElement Property(JsonElement o, string name, JsonValueKind kind, string where)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Spearfall.Game.Bot;
+using Spearfall.Platform.Input;
 
 namespace Spearfall.Game.Sessions.Recordings;
 
@@ -54,6 +55,8 @@ internal sealed class RecordingWriter : IDisposable
         if (header.FixedStep is { } step) json.WriteNumber("step", step);
         json.WriteBoolean("screenShake", header.ScreenShake);
         json.WriteBoolean("reducedMotion", header.ReducedMotion);
+        json.WriteString("aimAssist", RecordedPad.AssistText(header.AimAssist));
+        json.WriteNumber("interfaceScale", header.InterfaceScale);
         EndLine();
     }
 
@@ -66,6 +69,20 @@ internal sealed class RecordingWriter : IDisposable
         json.WriteBoolean("down", sample.Down);
         if (sample.Pressed) json.WriteBoolean("pressed", true);
         if (sample.Released) json.WriteBoolean("released", true);
+        EndLine();
+    }
+
+    public void Pad(long frame, PadSample pad)
+    {
+        Begin("pad", frame);
+        json.WriteBoolean("connected", pad.Connected);
+        if (pad.Stick != System.Numerics.Vector2.Zero)
+        {
+            json.WriteNumber("x", pad.Stick.X);
+            json.WriteNumber("y", pad.Stick.Y);
+        }
+        if (pad.Held != 0) json.WriteNumber("held", pad.Held);
+        if (pad.Pressed != 0) json.WriteNumber("pressed", pad.Pressed);
         EndLine();
     }
 

@@ -6,9 +6,9 @@ namespace Spearfall.Game.Sessions.Recordings;
 
 /// <summary>
 /// Sits between the engine and its real input and writes down everything that reaches the game: each
-/// changed pointer sample, each key press, focus and size changes, and in the window each frame's step.
+/// changed pointer and pad sample, each key press, focus and size changes, and in the window each frame's step.
 /// </summary>
-internal sealed class RunRecorder : IPointerSource, IKeySource, IRunDriver, IDisposable
+internal sealed class RunRecorder : IPointerSource, IKeySource, IPadSource, IRunDriver, IDisposable
 {
     readonly Engine engine;
     readonly RecordingWriter writer;
@@ -16,6 +16,8 @@ internal sealed class RunRecorder : IPointerSource, IKeySource, IRunDriver, IDis
     readonly bool recordSteps;
     IPointerSource? pointer;
     IKeySource? keys;
+    IPadSource? pad;
+    PadSample lastPad;
     PointerSample lastPointer;
     bool anyPointer;
     bool? lastFocus;
@@ -35,8 +37,10 @@ internal sealed class RunRecorder : IPointerSource, IKeySource, IRunDriver, IDis
         if (engine.Input.Source == this) return;
         pointer = engine.Input.Source;
         keys = engine.Input.Keys;
+        pad = engine.Input.Pad;
         engine.Input.Source = this;
         engine.Input.Keys = this;
+        engine.Input.Pad = this;
     }
 
     /// <summary>Writes down the frame as the host and the drivers before this one left it.</summary>
@@ -73,6 +77,18 @@ internal sealed class RunRecorder : IPointerSource, IKeySource, IRunDriver, IDis
             writer.Pointer(new PointerFrame(engine.Time.FrameCount, sample));
             lastPointer = sample;
             anyPointer = true;
+        }
+        return sample;
+    }
+
+    /// <summary>Written when it changes; a run that never saw a pad has no pad line.</summary>
+    PadSample IPadSource.Read()
+    {
+        var sample = pad?.Read() ?? default;
+        if (sample != lastPad)
+        {
+            writer.Pad(engine.Time.FrameCount, sample);
+            lastPad = sample;
         }
         return sample;
     }

@@ -10,10 +10,11 @@ namespace Spearfall.Game.Sessions.Replays;
 /// Feeds a recording's input to the engine frame by frame, through the same input path a mouse takes,
 /// with the recorded picture size, focus and frame steps; the run ends at the recording's last frame.
 /// </summary>
-internal sealed class ReplayInput(Engine engine, Recording recording) : IPointerSource, IKeySource, IRunDriver
+internal sealed class ReplayInput(Engine engine, Recording recording) : IPointerSource, IKeySource, IPadSource, IRunDriver
 {
     int pointerIndex = -1;
     int keysIndex;
+    int padIndex = -1;
     int focusIndex = -1;
     int sizeIndex = -1;
     readonly RunTally tally = new();
@@ -25,6 +26,7 @@ internal sealed class ReplayInput(Engine engine, Recording recording) : IPointer
     {
         engine.Input.Source = this;
         engine.Input.Keys = this;
+        engine.Input.Pad = this;
     }
 
     /// <summary>Applies the recorded picture size and focus, and the game time the frame covers.</summary>
@@ -66,6 +68,13 @@ internal sealed class ReplayInput(Engine engine, Recording recording) : IPointer
         var frame = engine.Time.FrameCount;
         while (pointerIndex + 1 < recording.Pointer.Count && recording.Pointer[pointerIndex + 1].Frame <= frame) pointerIndex++;
         return pointerIndex < 0 ? default : recording.Pointer[pointerIndex].Sample;
+    }
+
+    PadSample IPadSource.Read()
+    {
+        var frame = engine.Time.FrameCount;
+        while (padIndex + 1 < recording.Pads.Count && recording.Pads[padIndex + 1].Frame <= frame) padIndex++;
+        return padIndex < 0 ? default : recording.Pads[padIndex].Sample;
     }
 
     public uint ReadPressed()

@@ -22,6 +22,8 @@ public sealed class RecordingReaderTests : IDisposable
         Height = 240,
         FixedStep = step,
         ScreenShake = false,
+        AimAssist = Game.Settings.AimAssist.Off,
+        InterfaceScale = 130,
     };
 
     [Fact]
@@ -36,6 +38,8 @@ public sealed class RecordingReaderTests : IDisposable
             writer.Pointer(new PointerFrame(1, press));
             writer.Step(2, 0.0166666671);
             writer.Keys(2, 0b101);
+            writer.Pad(2, new PadSample(true, new Vector2(-0.25f, 1f / 3), Held: 0b1001, Pressed: 0b1));
+            writer.Pad(2, new PadSample(false, Vector2.Zero, 0, 0));
             writer.Focus(2, false);
             writer.Pointer(new PointerFrame(2, release));
             writer.ServicesReady(2);
@@ -51,6 +55,7 @@ public sealed class RecordingReaderTests : IDisposable
         Assert.Equal([new PointerFrame(1, press), new PointerFrame(2, release)], r.Pointer);
         Assert.Equal([1.0 / 60, 0.0166666671], r.Steps);
         Assert.Equal([new RecordedKeys(2, 0b101)], r.Keys);
+        Assert.Equal([new RecordedPad(2, new PadSample(true, new Vector2(-0.25f, 1f / 3), 0b1001, 0b1)), new RecordedPad(2, default)], r.Pads);
         Assert.Equal([new RecordedFocus(2, false)], r.Focus);
         Assert.Equal([new RecordedSize(1, 320, 240)], r.Sizes);
         Assert.Equal(2, r.ServicesReadyFrame);
@@ -76,9 +81,17 @@ public sealed class RecordingReaderTests : IDisposable
     [InlineData("{header:\"height\":240=\"height\":0}", "line 1: height: must be from 1 to 16384, not 0")]
     [InlineData("{header:\"seed\":-7=\"seed\":4294967289}", "line 1: seed: must be from -2147483648 to 2147483647, not 4294967289")]
     [InlineData("{header:\"testLevel\":3=\"testLevel\":-1}", "line 1: testLevel: must be from 0 to 2147483647, not -1")]
-    [InlineData("{header:\"version\":2=\"version\":4294967297}", "line 1: version: this program replays version 2 recordings, not 4294967297")]
-    [InlineData("{header:\"version\":2=\"version\":1}", "line 1: version: this is a version 1 recording, made by an older program whose play differs")]
-    [InlineData("{header}\n{\"type\":\"keys\",\"frame\":1,\"pressed\":4294967297}", "line 2: pressed: must be from 0 to 127, not 4294967297")]
+    [InlineData("{header:\"version\":3=\"version\":4294967297}", "line 1: version: this program replays version 2 to 3 recordings, not 4294967297")]
+    [InlineData("{header:\"version\":3=\"version\":1}", "line 1: version: this is a version 1 recording, made by an older program whose play differs")]
+    [InlineData("{header}\n{\"type\":\"keys\",\"frame\":1,\"pressed\":4294967297}", "line 2: pressed: must be from 0 to 16383, not 4294967297")]
+    [InlineData("{header:\"aimAssist\":\"off\"=\"aimAssist\":\"always\"}", "line 1: aimAssist: 'always' is not one of pad, all, off")]
+    [InlineData("{header:\"interfaceScale\":130=\"interfaceScale\":200}", "line 1: interfaceScale: must be from 90 to 150, not 200")]
+    [InlineData("{header}\n{\"type\":\"pad\",\"frame\":1,\"connected\":true,\"x\":1.5,\"y\":0}", "line 2: x, y: a stick's axes are from -1 to 1")]
+    [InlineData("{header}\n{\"type\":\"pad\",\"frame\":1,\"connected\":true,\"pressed\":256}", "line 2: pressed: must be from 0 to 255, not 256")]
+    [InlineData("{header}\n{\"type\":\"pad\",\"frame\":1}", "line 2: connected: is missing")]
+    // Version 2 had no pad and seven keys; what it did have still reads.
+    [InlineData("{v2header}\n{\"type\":\"pad\",\"frame\":1,\"connected\":true}", "line 2: type: 'pad' is not a kind of line")]
+    [InlineData("{v2header}\n{\"type\":\"keys\",\"frame\":1,\"pressed\":128}", "line 2: pressed: must be from 0 to 127, not 128")]
     [InlineData("{header}\n{\"type\":\"pointer\",\"frame\":1,\"x\":1e39,\"y\":2,\"down\":true}", "line 2: x: 1e39 is past the range of a position")]
     [InlineData("{windowheader}\n{\"type\":\"step\",\"frame\":1,\"seconds\":1e300}", "line 2: seconds: must be from 0 to 3600")]
     [InlineData("{header}\n{\"type\":\"end\",\"frame\":9000000000000000000}", "line 2: frame: 9000000000000000000 is past the longest run a recording may hold")]
@@ -99,13 +112,39 @@ public sealed class RecordingReaderTests : IDisposable
             text = header.Replace(old, changed) + "\n{\"type\":\"end\",\"frame\":1}";
         }
         var many = string.Concat(Enumerable.Repeat("{\"type\":\"focus\",\"frame\":1,\"focused\":true}\n", 65));
-        File.WriteAllText(path, text.Replace("{header}", header).Replace("{windowheader}", windowHeader)
+        File.WriteAllText(path, text.Replace("{header}", header).Replace("{windowheader}", windowHeader).Replace("{v2header}", Version2(header))
             .Replace("{long}", new string(' ', (1 << 20) + 1)).Replace("{many}", many));
 
         var e = Assert.Throws<RecordingFileException>(() => RecordingReader.Read(path));
 
         Assert.StartsWith(path, e.Message);
         Assert.Contains(said, e.Message);
+    }
+
+    /// <summary>A header as version 2 wrote it: no aim assist, no interface scale.</summary>
+    static string Version2(string header) =>
+        header.Replace("\"version\":3", "\"version\":2", StringComparison.Ordinal).Replace(",\"aimAssist\":\"off\",\"interfaceScale\":130", "", StringComparison.Ordinal);
+
+    [Fact]
+    public void AVersion2Recording_Reads_AsARunWithoutAPad_AssistForThePadOnly_AtFullScale()
+    {
+        using (var writer = new RecordingWriter(path, Header(step: 1.0 / 60)))
+        {
+            writer.Keys(4, 0b10);
+            writer.End(9);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Contains("\"aimAssist\":\"off\",\"interfaceScale\":130", lines[0]);
+        File.WriteAllLines(path, [Version2(lines[0]), .. lines[1..]]);
+
+        var r = RecordingReader.Read(path);
+
+        Assert.Equal(2, r.Header.Version);
+        Assert.Equal(Game.Settings.AimAssist.PadOnly, r.Header.AimAssist);
+        Assert.Equal(100, r.Header.InterfaceScale);
+        Assert.Empty(r.Pads);
+        Assert.Equal([new RecordedKeys(4, 0b10)], r.Keys);
+        Assert.Equal(9, r.EndFrame);
     }
 
     [Fact]
