@@ -7,7 +7,7 @@ namespace Spearfall.Platform.Physics;
 /// <summary>
 /// Sizes the pair table of Jitter's tree to the game. Jitter2 2.13.0 never lets the table fall under
 /// 16,384 slots (a compiled constant) and walks every slot on every step, some 12-20 us a frame for a
-/// level that lists a hundred pairs. The table still doubles by itself when more pairs come.
+/// level that lists a few hundred pairs. The table still doubles by itself when more pairs come.
 /// Only for the pinned package version: another version keeps its own table, and the platform's tests
 /// fail on its shape, so that this is looked at again.
 /// </summary>
@@ -16,8 +16,11 @@ internal static class JitterPairTable
     /// <summary>The version this was written against, as the package states it.</summary>
     internal const string PinnedVersion = "2.13.0";
 
-    /// <summary>Slots a new world starts with: a level lists 60-100 pairs, and the table grows at half full.</summary>
-    internal const int GameSlots = 256;
+    /// <summary>
+    /// Slots a new world starts with: the busiest level lists up to some 470 pairs, and once the table
+    /// fills past half it grows straight back to the library's minimum, so it starts with room for twice that.
+    /// </summary>
+    internal const int GameSlots = 2048;
 
     internal const string TableTypeName = "Jitter2.Collision.PairHashSet, Jitter2";
     internal const string TableFieldName = "potentialPairs";

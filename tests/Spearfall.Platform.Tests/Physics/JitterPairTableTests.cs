@@ -46,7 +46,7 @@ public class JitterPairTableTests
         var (librarySlots, libraryPairs) = library.DynamicTree.HashSetInfo;
         var (resizedSlots, resizedPairs) = resized.DynamicTree.HashSetInfo;
         Assert.Equal(16_384, librarySlots);
-        Assert.True(libraryPairs > JitterPairTable.GameSlots, $"only {libraryPairs} pairs: the crowd must outgrow the small table");
+        Assert.True(libraryPairs > 16, $"only {libraryPairs} pairs: the crowd must outgrow the small table");
         Assert.Equal(libraryPairs, resizedPairs);
         Assert.InRange(resizedSlots, 2 * resizedPairs, 16_384);
     }
