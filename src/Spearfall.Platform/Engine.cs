@@ -32,6 +32,7 @@ public sealed class Engine : IDisposable
     double physicsDebt;
     int worldHoldFrames;
     float worldSpeed = 1f;
+    int posePass;
 
     /// <exception cref="Storage.DataFolderException">The data folder cannot be created. A folder that exists
     /// but cannot be written is no error: the game runs without saving, and the log says so once.</exception>
@@ -62,6 +63,9 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(new HeadlessAudioDevice(Time));
         View = new RenderView(this);
     }
+
+    /// <summary>A new number for one written pose: the transforms it marks moved remember it (<see cref="Scenes.Transform.MarkPoseWritten"/>).</summary>
+    internal int NextPosePass() => ++posePass;
 
     public string DataFolder { get; }
     public FrameTime Time { get; } = new();

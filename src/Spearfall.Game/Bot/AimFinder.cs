@@ -17,6 +17,8 @@ namespace Spearfall.Game.Bot;
 /// unshielded body before anything else, and the camera sees the spot the press would aim at; else the
 /// next point, then the next enemy, is tried. Only when no enemy offers such a throw does a throw that
 /// meets a shield do: it wears the shield down.
+/// The second round, where a shield will do, tries the same aims as the first in the same order on the
+/// same frame, so it goes on from what the first round's rays met instead of casting them again.
 /// </summary>
 internal sealed class AimFinder(Engine engine, EnemyWatch watch)
 {
@@ -40,6 +42,9 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
 
     readonly List<PlayerController> byDistance = new(8);
     readonly List<float> distances = new(8);
+    /// <summary>What the clean round learned of each aim it tried, in the order it tried them.</summary>
+    readonly List<AimMemo> memos = new(64);
+    int nextMemo;
 
     public static bool IsAlive(PlayerController enemy) =>
         !enemy.IsDestroyed && !enemy.Dead && enemy.SceneObject.ActiveInHierarchy && !enemy.SceneObject.CompareTag(Tags.Dead);
@@ -49,8 +54,11 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
     {
         SortByDistance(wave, player.Transform.Position);
         var shot = new Shot(camera, player.Transform.Position, MathF.Max(player.WpeaponThrowForce, 1f), -engine.Physics.Gravity.Y);
+        memos.Clear();
+        nextMemo = 0;
         foreach (var enemy in byDistance)
             if (TryEnemy(shot, enemy, clean: true, out point)) return true;
+        nextMemo = 0;
         foreach (var enemy in byDistance)
             if (TryEnemy(shot, enemy, clean: false, out point)) return true;
         point = default;
@@ -73,14 +81,39 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
 
     /// <summary>
     /// One point of the body, tried led for the enemy's walk and not, raised for the spear's drop and not: a
-    /// spear that drops may pass over a shield's rim and still come down on the head.
+    /// spear that drops may pass over a shield's rim and still come down on the head. An enemy standing
+    /// still has no lead to leave out.
     /// </summary>
     bool TryPoint(in Shot shot, Vector3? target, Vector3 velocity, bool clean, out Vector2 point)
     {
         point = default;
-        return target is { } at
-            && (TryAim(shot, at, velocity, true, clean, out point) || TryAim(shot, at, Vector3.Zero, true, clean, out point)
-                || TryAim(shot, at, velocity, false, clean, out point) || TryAim(shot, at, Vector3.Zero, false, clean, out point));
+        if (target is not { } at) return false;
+        var walks = velocity != Vector3.Zero;
+        return TryAim(shot, at, velocity, true, clean, out point) || (walks && TryAim(shot, at, Vector3.Zero, true, clean, out point))
+            || TryAim(shot, at, velocity, false, clean, out point) || (walks && TryAim(shot, at, Vector3.Zero, false, clean, out point));
+    }
+
+    /// <summary>
+    /// How far the middle of an aim's arc was followed, and what the press for it came to. The clean round
+    /// writes one per aim; the round after it reads them back in the same order.
+    /// </summary>
+    struct AimMemo
+    {
+        /// <summary>Pieces of the arc whose middle met nothing.</summary>
+        public int ClearPieces;
+        /// <summary>Whether the middle of the next piece met something, and whether that harms an enemy counting its shield.</summary>
+        public bool Met, MetHarms;
+        public PressState Press;
+        public Vector2 Point;
+    }
+
+    enum PressState : byte { Unknown, None, Found }
+
+    /// <summary>The memo of the aim being tried: a new one in the clean round, the clean round's after it.</summary>
+    ref AimMemo Memo(bool clean)
+    {
+        if (clean) memos.Add(default);
+        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(memos)[nextMemo++];
     }
 
     void SortByDistance(List<PlayerController> wave, Vector3 from)
@@ -114,19 +147,30 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
     bool TryAim(in Shot shot, Vector3 at, Vector3 velocity, bool forDrop, bool clean, out Vector2 point)
     {
         point = default;
+        ref var memo = ref Memo(clean);
         var gravity = forDrop ? shot.Gravity : 0f;
         var aim = Lead(at, velocity, ReleasePoint(shot.Root, at), shot.Speed, gravity);
         var hand = ReleasePoint(shot.Root, aim);
         aim = Lead(at, velocity, hand, shot.Speed, gravity);
         var toAim = aim - hand;
         var reach = toAim.Length();
-        if (reach < 1e-3f || !FlightHits(hand, toAim / reach * shot.Speed, reach / shot.Speed, shot.Gravity, clean)) return false;
+        if (reach < 1e-3f || !FlightHits(hand, toAim / reach * shot.Speed, reach / shot.Speed, shot.Gravity, clean, ref memo)) return false;
+        if (memo.Press == PressState.Unknown)
+        {
+            memo.Press = PressFor(shot.Camera, hand, toAim / reach, out memo.Point) ? PressState.Found : PressState.None;
+        }
+        point = memo.Point;
+        return memo.Press == PressState.Found;
+    }
+
+    bool PressFor(Camera camera, Vector3 hand, Vector3 direction, out Vector2 point)
+    {
+        point = default;
 
         // A press aims the spear at what its ray meets, so the point to press on is where the hand's line
         // through the aim point meets something: the body itself, or whatever lies behind the aim point.
-        if (!engine.Physics.Raycast(hand, toAim / reach, out var along, float.PositiveInfinity, GameLayers.Aimable, QueryTriggers.Ignore))
+        if (!engine.Physics.Raycast(hand, direction, out var along, float.PositiveInfinity, GameLayers.Aimable, QueryTriggers.Ignore))
             return false;
-        var camera = shot.Camera;
         var screen = camera.WorldToScreenPoint(along.Point);
         if (!(screen.Z > camera.NearClip) || !(screen.X >= 0 && screen.X < engine.Screen.Width && screen.Y >= 0 && screen.Y < engine.Screen.Height))
             return false;
@@ -154,18 +198,32 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
     /// middle and, for a clean throw, along four lines <see cref="Clearance"/> beside it. True when the first
     /// thing met is a living enemy's unshielded body; a shield counts too unless the throw must be clean.
     /// </summary>
-    bool FlightHits(Vector3 hand, Vector3 launch, float flight, float gravity, bool clean)
+    bool FlightHits(Vector3 hand, Vector3 launch, float flight, float gravity, bool clean, ref AimMemo memo)
     {
         const int Pieces = 8;
+        if (!clean)
+        {
+            // The clean round followed this same arc's middle: go on from where it stopped.
+            if (memo.Met) return memo.MetHarms;
+            if (memo.ClearPieces == Pieces) return false;
+        }
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, launch)) * Clearance;
         var up = Vector3.Normalize(Vector3.Cross(launch, side)) * Clearance;
         var end = flight * 1.25f;
-        var from = hand;
-        for (var i = 1; i <= Pieces; i++)
+        var from = memo.ClearPieces == 0 ? hand : ArcPoint(hand, launch, gravity, end * memo.ClearPieces / Pieces);
+        for (var i = memo.ClearPieces + 1; i <= Pieces; i++)
         {
-            var t = end * i / Pieces;
-            var to = hand + launch * t - new Vector3(0, 0.5f * gravity * t * t, 0);
+            var to = ArcPoint(hand, launch, gravity, end * i / Pieces);
             var met = Nearest(from, to, Vector3.Zero, out var hit);
+            if (met)
+            {
+                memo.Met = true;
+                memo.MetHarms = Harms(hit, shieldToo: true);
+            }
+            else
+            {
+                memo.ClearPieces = i;
+            }
             if (clean)
             {
                 // A shield or a wall grazed beside the path spoils the throw even if the middle meets the body.
@@ -178,6 +236,9 @@ internal sealed class AimFinder(Engine engine, EnemyWatch watch)
         }
         return false;
     }
+
+    static Vector3 ArcPoint(Vector3 hand, Vector3 launch, float gravity, float t) =>
+        hand + launch * t - new Vector3(0, 0.5f * gravity * t * t, 0);
 
     /// <summary>False when the line beside the path meets something a spear must not touch first; null when it meets nothing.</summary>
     bool? Graze(Vector3 from, Vector3 to, Vector3 offset) =>

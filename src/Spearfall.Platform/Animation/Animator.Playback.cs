@@ -155,12 +155,10 @@ public sealed partial class Animator
             }
         }
         for (var i = 0; i < b.Length; i++)
-        {
-            var bone = b[i];
-            if (bone == null) continue;
-            bone.LocalRotation = poseRotations![i];
-            if (movesPosition![i]) bone.LocalPosition = posePositions![i];
-        }
+            b[i]?.WritePoseBone(poseRotations![i], posePositions![i], movesPosition![i]);
+        var pass = Engine.NextPosePass();
+        for (var i = 0; i < b.Length; i++)
+            b[i]?.MarkPoseWritten(pass);
     }
 
     void Sample(AnimatorState s, float time, Quaternion[] rotations, Vector3[] positions)

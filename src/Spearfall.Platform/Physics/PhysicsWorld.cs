@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IDisposable
         sweeps = new FastBodySweeps(this, triggers);
         reports = new ReportDispatcher(engine);
         world.DynamicTree.Filter = new TreePairRules(this).MayPair;
+        JitterPairTable.Resize(world.DynamicTree, JitterPairTable.GameSlots);
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
     }
 

@@ -16,6 +16,8 @@ public sealed class Transform
     List<Transform>? children;
 
     bool worldDirty = true;
+    /// <summary>The last pose pass that marked this transform moved (see <see cref="MarkPoseWritten"/>).</summary>
+    int markedInPass;
     Matrix4x4 localToWorld;
     Quaternion worldRotation;
 
@@ -108,10 +110,49 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>Both at once: the descendants are told once. Neither local value depends on the other.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        Changed();
+    }
+
+    /// <summary>
+    /// Writes one bone of a pose: its local rotation, and its position when <paramref name="withPosition"/>,
+    /// telling no descendant yet. The pose writer then calls <see cref="MarkPoseWritten"/> on every bone it
+    /// wrote with one pass number, so that each transform below is marked once instead of once per
+    /// ancestor written. Nothing may read a world pose between the first write and the last mark.
+    /// </summary>
+    internal void WritePoseBone(Quaternion rotation, Vector3 position, bool withPosition)
+    {
+        localRotation = Quaternion.Normalize(rotation);
+        if (withPosition) localPosition = position;
+        Version++;
+        worldDirty = true;
+    }
+
+    /// <summary>Marks what lies below a bone written by <see cref="WritePoseBone"/>, skipping what this pass marked already.</summary>
+    internal void MarkPoseWritten(int pass)
+    {
+        if (children == null) return;
+        foreach (var child in children)
+        {
+            // Marked in this pass: so was everything below it, after every write of the pass.
+            if (child.markedInPass == pass) continue;
+            child.markedInPass = pass;
+            child.Version++;
+            child.worldDirty = true;
+            child.MarkPoseWritten(pass);
+        }
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);

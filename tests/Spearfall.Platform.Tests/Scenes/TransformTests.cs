@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spearfall.Platform.Hosting;
 using Spearfall.Platform.Mathematics;
+using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tests.Fixtures;
 
 namespace Spearfall.Platform.Tests.Scenes;
@@ -288,5 +289,77 @@ public class TransformTests
 
         Assert.NotEqual(seen, grandchild.Version);
         Assert.Equal(new Vector3(2, 0, 0), grandchild.Position);
+    }
+
+    [Fact]
+    public void SetPositionAndRotation_EndsAsPositionThenRotation_UnderRotatedScaledParent()
+    {
+        using var host = new HeadlessHost();
+        Transform Child()
+        {
+            var parent = host.Scene.CreateObject("parent").Transform;
+            parent.Position = new Vector3(3, -1, 7);
+            parent.EulerAngles = new Vector3(20, 130, -35);
+            parent.LocalScale = new Vector3(2, 1, 0.5f);
+            var child = host.Scene.CreateObject("child", parent).Transform;
+            host.Scene.CreateObject("grandchild", child).Transform.LocalPosition = Vector3.UnitZ;
+            return child;
+        }
+        var apart = Child();
+        var together = Child();
+        var grandchild = together.GetChild(0);
+        var seen = grandchild.Version;
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.4f, -1.1f, 2f);
+
+        apart.Position = new Vector3(-4, 5, 1);
+        apart.Rotation = rotation;
+        together.SetPositionAndRotation(new Vector3(-4, 5, 1), rotation);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(apart.GetChild(0).Position, grandchild.Position);
+        Assert.NotEqual(seen, grandchild.Version);
+    }
+
+    /// <summary>
+    /// A pose written bone by bone and marked once per pass ends where the setters put it, and every
+    /// transform below a written bone (written or not: a held weapon) counts the move, pass after pass.
+    /// </summary>
+    [Fact]
+    public void WritePoseBone_MarksEverythingBelowOncePerPass_AndEndsAsTheSetters()
+    {
+        using var host = new HeadlessHost();
+        (Transform[] Bones, Transform Held) Figure()
+        {
+            var hips = host.Scene.CreateObject("hips").Transform;
+            var spine = host.Scene.CreateObject("spine", hips).Transform;
+            var arm = host.Scene.CreateObject("arm", spine).Transform;
+            var hand = host.Scene.CreateObject("hand", arm).Transform;
+            var held = host.Scene.CreateObject("held", hand).Transform;
+            foreach (var t in new[] { spine, arm, hand, held }) t.LocalPosition = new Vector3(0.1f, 0.3f, 0);
+            return ([hips, spine, hand], held);
+        }
+        var bySetters = Figure();
+        var byPose = Figure();
+
+        for (var frame = 1; frame <= 2; frame++)
+        {
+            var below = new[] { byPose.Bones[1], byPose.Bones[2], byPose.Held, byPose.Bones[2].Parent! };
+            var seen = below.Select(t => t.Version).ToArray();
+            for (var i = 0; i < bySetters.Bones.Length; i++)
+            {
+                var rotation = Quaternion.CreateFromYawPitchRoll(0.3f * frame * (i + 1), 0.2f, -0.1f * i);
+                var position = new Vector3(0, 0.2f * frame, 0.05f * i);
+                bySetters.Bones[i].LocalRotation = rotation;
+                if (i != 1) bySetters.Bones[i].LocalPosition = position;
+                byPose.Bones[i].WritePoseBone(rotation, position, withPosition: i != 1);
+            }
+            var pass = host.Engine.NextPosePass();
+            foreach (var bone in byPose.Bones) bone.MarkPoseWritten(pass);
+
+            for (var i = 0; i < below.Length; i++) Assert.NotEqual(seen[i], below[i].Version);
+            Assert.Equal(bySetters.Held.Position, byPose.Held.Position);
+            Assert.Equal(bySetters.Held.Rotation, byPose.Held.Rotation);
+        }
     }
 }
