@@ -34,7 +34,7 @@ public sealed class PlayerArchiveTests : IDisposable
     public static TheoryData<string, string, string> Faults => new()
     {
         // system, what is done to a whole listing, the problem said
-        { "linux-x64", "drop levels/02-ridge.json", "no level levels/02-ridge.json" },
+        { "linux-x64", "drop levels/01-first-throw.json", "no level levels/01-first-throw.json" },
         { "linux-x64", "drop Spearfall", "no program Spearfall" },
         { "linux-x64", "drop libraylib.so", "no native library libraylib.so" },
         { "linux-x64", "unmark Spearfall", "Spearfall may not be run" },
