@@ -56,7 +56,7 @@ internal sealed class OptionSyntax
         screenshot = Text("--screenshot", "FILE", "save the last frame drawn as a PNG (window only)");
         capture = Text("--capture", "DIR", "save drawn frames as PNGs into DIR, named for their frame number (window only); the game then steps 1/60 s a frame, however long the saving takes");
         captureEvery = Count("--capture-every", "N", "with --capture: save every N-th frame (default 1)", positive: true);
-        frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms, the first 60 frames left out");
+        frameStats = Flag("--frame-stats", "draw as fast as possible (no vsync, no frame cap) and print at exit one JSON line: median and 95th percentile frame time in ms and the mean triangles and draw calls a frame, the first 60 frames left out");
         scene = Text("--scene", "NAME", "start in the named scene instead of the game (the platform's showcases)");
         writeIcons = Text("--write-icons", "DIR", "write the program's icon into DIR as PNGs of 16 to 256 pixels and one .ico, and exit (for packaging)");
         version = Flag("--version", "print the version and the commit the program was built from, and exit");

@@ -72,6 +72,7 @@ internal static class RaylibHost
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
         var times = options.FrameStats ? new Platform.Rendering.FrameTimes(FrameStatsWarmUp) : null;
+        if (options.FrameStats) renderer.Counts = new Platform.Rendering.DrawCounts(FrameStatsWarmUp);
         while (!WindowShouldClose() && !stop.IsCancellationRequested)
         {
             frame++;
@@ -97,7 +98,7 @@ internal static class RaylibHost
             if (start.Last || driver?.ShouldStop == true) break;
         }
         driver?.End();
-        if (times != null) Console.WriteLine(times.ToJson());
+        if (times != null) Console.WriteLine(times.ToJson(renderer.Counts));
     }
 #pragma warning restore RS0030
 }

@@ -31,6 +31,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Frames to save as they are drawn, or null.</summary>
     public FrameCapture? Frames { get; set; }
 
+    /// <summary>Where the triangles and draw calls of the 3D pass are counted, or null.</summary>
+    public DrawCounts? Counts { get; set; }
+
     public void Draw(RenderView view)
     {
         BeginDrawing();
@@ -52,6 +55,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             Draw3D(view, camera.Value);
         }
         ui.Draw(view.UI, height);
+        Counts?.EndFrame();
 
         if (Frames != null && Frames.Wants(view.FrameCount)) ScreenCapture.Save(Frames.PathOf(view.FrameCount));
         if (CapturePath != null)
@@ -100,6 +104,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 }
             }
         }
+        if (Counts != null && view.Effects.VertexCount > 0) Counts.Draw(view.Effects.VertexCount / 3);
         effects.Draw(view.Effects, eye, view.Fog);
 
         EndMode3D();
@@ -119,6 +124,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     void DrawLit(Mesh mesh, MaterialView look, Color tint, Matrix4x4 world)
     {
         lit.SetLook(look, tint);
+        Counts?.Draw(mesh.TriangleCount);
         DrawMesh(GpuMeshes.Get(mesh), lit.Material, Matrix4x4.Transpose(world));
     }
 
@@ -130,6 +136,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         skinned.SetLook(body.GetPart(0).Material, body.Tint);
         Rl.Rlgl.EnableShader(skinned.Shader.Id);
         fixed (Matrix4x4* matrices = bones) Rl.Rlgl.SetUniformMatrices(boneMatricesLoc, matrices, count);
+        Counts?.Draw(whole.TriangleCount);
         DrawMesh(whole, skinned.Material, Matrix4x4.Identity);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spearfall.Game.Feedback;
 using Spearfall.Platform.Physics;
+using Spearfall.Platform.Rendering;
 using Spearfall.Platform.Scenes;
 using Spearfall.Platform.Tasks;
 using Spearfall.Platform.Tweening;
@@ -17,6 +18,14 @@ internal sealed partial class BeakableObject : Component
     public Rigidbody[] rig = [];
     public HitEffects? Effects;
 
+    /// <summary>
+    /// The prop drawn whole while it stands: one draw of only the faces that show, instead of every
+    /// piece's. Its pieces' renderers draw nothing until it breaks; then they take <see cref="PieceMeshes"/>.
+    /// </summary>
+    public MeshRenderer? Whole;
+    public MeshRenderer[] PieceLooks = [];
+    public Mesh[] PieceMeshes = [];
+
     protected override void OnEnable() => OnOffRigidbody(false);
 
     protected override void OnTriggerEntry(Collider other)
@@ -25,6 +34,7 @@ internal sealed partial class BeakableObject : Component
         SceneObject.Tag = Tags.Un;
         Effects?.SpearInProp(other, Transform);
         Effects?.Trace?.Hit(TraceZone.Prop);
+        ShowPieces();
         OnOffRigidbody(true);
         PieceScatter.Apply(rig, Transform.Position, BlowFrom(other), Engine.PresentationRandom);
     }
@@ -34,6 +44,13 @@ internal sealed partial class BeakableObject : Component
     {
         var velocity = spear.AttachedRigidbody?.Velocity ?? Vector3.Zero;
         return velocity.LengthSquared() > 1f ? velocity : Transform.Position - spear.Transform.Position;
+    }
+
+    void ShowPieces()
+    {
+        if (Whole == null) return;
+        Whole.Enabled = false;
+        for (var i = 0; i < PieceLooks.Length; i++) PieceLooks[i].Mesh = PieceMeshes[i];
     }
 
     void OnOffRigidbody(bool value)

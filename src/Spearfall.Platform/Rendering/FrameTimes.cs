@@ -34,11 +34,14 @@ public sealed class FrameTimes(int warmUp)
         return (median, sorted[Math.Clamp(rank, 1, count) - 1]);
     }
 
-    /// <summary>One line of JSON: frames kept, median and 95th percentile in milliseconds.</summary>
-    public string ToJson()
+    /// <summary>One line of JSON: frames kept, median and 95th percentile in milliseconds, and with <paramref name="drawn"/> the mean triangles and draw calls a frame.</summary>
+    public string ToJson(DrawCounts? drawn = null)
     {
         var (median, p95) = Summarize();
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{{\"frames\":{count},\"medianMs\":{median:0.###},\"p95Ms\":{p95:0.###}}}");
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var times = string.Create(culture, $"\"frames\":{count},\"medianMs\":{median:0.###},\"p95Ms\":{p95:0.###}");
+        if (drawn == null) return "{" + times + "}";
+        var (triangles, draws) = drawn.PerFrame();
+        return "{" + times + string.Create(culture, $",\"triangles\":{triangles:0},\"draws\":{draws:0.#}") + "}";
     }
 }

@@ -96,7 +96,9 @@ public static class Primitives
             var b = (ushort)(a + row);
             var c = (ushort)(a + 1);
             var d = (ushort)(b + 1);
-            indices.AddRange([a, b, c, c, b, d]);
+            // At a pole one triangle of the band's quad has two corners on the pole: it draws nothing, yet software GL pays for it.
+            if (r > 0) indices.AddRange([a, b, c]);
+            if (r < rings - 1) indices.AddRange([c, b, d]);
         }
         }
 

@@ -4,7 +4,7 @@ namespace Spearfall.Platform.Rendering;
 
 /// <summary>
 /// The volume a camera sees, as six planes facing inward, for skipping what cannot show. Tests are
-/// on bounding spheres, so they may keep something just outside a corner but never drop what shows.
+/// plane by plane on spheres or boxes, so they may keep something just outside a corner but never drop what shows.
 /// </summary>
 public readonly struct ViewFrustum
 {
@@ -38,11 +38,22 @@ public readonly struct ViewFrustum
         Ahead(left, centre, radius) && Ahead(right, centre, radius) && Ahead(bottom, centre, radius)
         && Ahead(top, centre, radius) && Ahead(near, centre, radius) && Ahead(far, centre, radius);
 
-    /// <summary>Whether any of <paramref name="mesh"/>, placed by <paramref name="world"/>, can be in view.</summary>
+    /// <summary>
+    /// Whether any of <paramref name="mesh"/>, placed by <paramref name="world"/>, can be in view: its box,
+    /// turned and stretched as placed, against each plane. A long wall or a pole beside the view is
+    /// dropped, which a sphere round it would keep.
+    /// </summary>
     public bool Sees(Mesh mesh, Matrix4x4 world)
     {
-        var (centre, radius) = WorldSphere(mesh, world);
-        return Sees(centre, radius);
+        var (min, max) = mesh.Bounds;
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        // The box's half-axes in the world: the matrix's rows carry the mesh's axes, scale included.
+        var x = new Vector3(world.M11, world.M12, world.M13) * half.X;
+        var y = new Vector3(world.M21, world.M22, world.M23) * half.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33) * half.Z;
+        return Ahead(left, centre, x, y, z) && Ahead(right, centre, x, y, z) && Ahead(bottom, centre, x, y, z)
+            && Ahead(top, centre, x, y, z) && Ahead(near, centre, x, y, z) && Ahead(far, centre, x, y, z);
     }
 
     /// <summary>A sphere around the mesh's box as <paramref name="world"/> places it (scale included).</summary>
@@ -57,6 +68,14 @@ public readonly struct ViewFrustum
     }
 
     static bool Ahead(Plane plane, Vector3 centre, float radius) => Plane.DotCoordinate(plane, centre) >= -radius;
+
+    /// <summary>Whether a box of these half-axes round <paramref name="centre"/> reaches the inner side of the plane.</summary>
+    static bool Ahead(Plane plane, Vector3 centre, Vector3 x, Vector3 y, Vector3 z)
+    {
+        var n = plane.Normal;
+        var reach = MathF.Abs(Vector3.Dot(n, x)) + MathF.Abs(Vector3.Dot(n, y)) + MathF.Abs(Vector3.Dot(n, z));
+        return Plane.DotCoordinate(plane, centre) >= -reach;
+    }
 
     static Plane Make(Vector4 v)
     {

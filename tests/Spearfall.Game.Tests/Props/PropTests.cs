@@ -60,10 +60,17 @@ public sealed class PropTests
         Assert.Equal(2, hoops.Length);
         var centre = barrel.Transform.Position;
         var blow = Vector3.Normalize((centre - Player.Transform.Position) with { Y = 0 });
+        // Standing, it is drawn whole in one mesh; its pieces draw nothing of their own.
+        Assert.Same(BarrelPieces.Standing, barrel.Whole!.Mesh);
+        Assert.True(barrel.Whole.IsActiveAndEnabled);
+        Assert.All(barrel.PieceLooks, look => Assert.Null(look.Mesh));
         GM.GameStart();
 
         ThrowAt(centre + new Vector3(0, 0.6f, 0));
         world.RunUntil(() => barrel.SceneObject.CompareTag(Tags.Un), 2, "the barrel to break");
+        Assert.False(barrel.Whole.IsActiveAndEnabled);
+        var pieceMeshes = BarrelPieces.Pieces().Select(p => p.Mesh).ToArray();
+        Assert.Equal(pieceMeshes, barrel.PieceLooks.Select(look => look.Mesh!).ToArray());
         Assert.All(barrel.rig, p => Assert.Equal(0, p.SceneObject.Layer));
         var speeds = barrel.rig.Select(p => p.Velocity.Length()).ToArray();
         Assert.True(speeds.Max() - speeds.Min() > 1f, $"the pieces left at {string.Join(", ", speeds)}");

@@ -26,4 +26,28 @@ public class FrameTimesTests
         Assert.Equal(3000, times.Count);
         Assert.Equal("{\"frames\":3000,\"medianMs\":3.375,\"p95Ms\":4.25}", times.ToJson());
     }
+
+    [Fact]
+    public void DrawCounts_AverageKeptFramesOnly_AndJoinTheJsonLine()
+    {
+        var counts = new DrawCounts(warmUp: 1);
+        counts.Draw(5000);
+        counts.EndFrame();
+        Assert.Equal((0.0, 0.0), counts.PerFrame());
+        // Two kept frames: 300 + 100 triangles in 3 draws, then 200 in 2.
+        counts.Draw(300);
+        counts.Draw(100);
+        counts.Draw(0);
+        Assert.Equal((400, 3), (counts.FrameTriangles, counts.FrameDraws));
+        counts.EndFrame();
+        Assert.Equal((0, 0), (counts.FrameTriangles, counts.FrameDraws));
+        counts.Draw(150);
+        counts.Draw(50);
+        counts.EndFrame();
+        Assert.Equal((300.0, 2.5), counts.PerFrame());
+
+        var times = new FrameTimes(warmUp: 0);
+        times.Add(4);
+        Assert.Equal("{\"frames\":1,\"medianMs\":4,\"p95Ms\":4,\"triangles\":300,\"draws\":2.5}", times.ToJson(counts));
+    }
 }

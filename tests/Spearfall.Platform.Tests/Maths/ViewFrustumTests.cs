@@ -43,6 +43,17 @@ public class ViewFrustumTests : IDisposable
         var far = Matrix4x4.CreateTranslation(0, 0, 51);
         Assert.False(view.Sees(Primitives.Cube, far));
         Assert.True(view.Sees(Primitives.Cube, Matrix4x4.CreateScale(4) * far));
+        // A tall pole beside the view, and a long plank across behind the eye: spheres round them would reach in, their boxes do not.
+        var pole = Matrix4x4.CreateScale(0.2f, 40f, 0.2f) * Matrix4x4.CreateTranslation(8, 0, 10);
+        Assert.False(view.Sees(Primitives.Cube, pole));
+        Assert.True(view.Sees(Primitives.Cube, pole * Matrix4x4.CreateTranslation(-5, 0, 0)));
+        var plank = Matrix4x4.CreateScale(0.3f, 0.3f, 30f) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -1);
+        Assert.False(view.Sees(Primitives.Cube, plank));
+        Assert.True(view.Sees(Primitives.Cube, Matrix4x4.CreateScale(0.3f, 0.3f, 30f) * Matrix4x4.CreateRotationY(0.1f) * Matrix4x4.CreateTranslation(0, 0, -1)));
+        // Turned, the box keeps every corner: one corner just inside the near side is enough.
+        var corner = Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(3.8f, 0, 10f);
+        Assert.True(view.Sees(Primitives.Cube, corner));
+        Assert.False(view.Sees(Primitives.Cube, corner * Matrix4x4.CreateTranslation(0.8f, 0, 0)));
         var (centre, radius) = ViewFrustum.WorldSphere(Primitives.Cube, Matrix4x4.CreateScale(1, 2, 6) * Matrix4x4.CreateTranslation(1, 2, 3));
         Assert.Equal(new Vector3(1, 2, 3), centre);
         Assert.Equal(6f * MathF.Sqrt(3f) / 2f, radius, 4);

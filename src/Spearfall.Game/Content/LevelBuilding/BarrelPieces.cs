@@ -47,9 +47,18 @@ internal static class BarrelPieces
     static readonly Color IronEdge = new(100, 100, 110);
     static readonly Color LidWood = new(172, 118, 68);
 
-    static readonly Lazy<Mesh[]> Staves = new(MakeStaves);
-    static readonly Lazy<Mesh> Hoop = new(() => Ring("BarrelHoop", OuterRadiusAt(HoopHeights[0]) + 0.002f, HoopThickness, HoopWidth / 2f));
-    static readonly Lazy<Mesh> Lid = new(MakeLid);
+    static readonly Lazy<Mesh[]> Staves = new(() => MakeStaves(standing: false));
+    static readonly Lazy<Mesh> Hoop = new(() => Ring("BarrelHoop", OuterRadiusAt(HoopHeights[0]) + 0.002f, HoopThickness, HoopWidth / 2f, standing: false));
+    static readonly Lazy<Mesh> Lid = new(() => MakeLid(standing: false));
+
+    // What shows of each piece while the barrel stands: no stave's inside, joints or foot, no hoop's inside, no lid's underside.
+    static readonly Lazy<Mesh[]> StandingStaves = new(() => MakeStaves(standing: true));
+    static readonly Lazy<Mesh> StandingHoop = new(() => Ring("BarrelHoop", OuterRadiusAt(HoopHeights[0]) + 0.002f, HoopThickness, HoopWidth / 2f, standing: true));
+    static readonly Lazy<Mesh> StandingLid = new(() => MakeLid(standing: true));
+    static readonly Lazy<Mesh> Whole = new(() => BreakablePiece.Together("Barrel", Pieces()));
+
+    /// <summary>The standing barrel as one mesh, in the space of the prop's root.</summary>
+    public static Mesh Standing => Whole.Value;
 
     /// <summary>The staves around the ring, the lid, then the hoops.</summary>
     public static BreakablePiece[] Pieces()
@@ -59,14 +68,15 @@ internal static class BarrelPieces
         for (var i = 0; i < StaveCount; i++)
         {
             var outward = Outward(SlotAngle(i));
-            pieces[i] = new(outward * BoxRadius + new Vector3(0, Height / 2f, 0), outward, staves[i], StaveBox, Vector3.One, Color.White);
+            pieces[i] = new(outward * BoxRadius + new Vector3(0, Height / 2f, 0), outward, staves[i], StaveBox, Vector3.One, Color.White,
+                Shows: StandingStaves.Value[i]);
         }
-        pieces[StaveCount] = new(new Vector3(0, Height, 0), Vector3.UnitY, Lid.Value, LidBox, Vector3.One, Color.White);
+        pieces[StaveCount] = new(new Vector3(0, Height, 0), Vector3.UnitY, Lid.Value, LidBox, Vector3.One, Color.White, Shows: StandingLid.Value);
         for (var i = 0; i < HoopHeights.Length; i++)
         {
             // Nudged down: a hoop loses its hold the moment the staves go, and drops.
             pieces[StaveCount + 1 + i] = new(new Vector3(0, HoopHeights[i], 0), -Vector3.UnitY, Hoop.Value, Vector3.One, HoopBox, Color.White,
-                Enclosed: true);
+                Enclosed: true, Shows: StandingHoop.Value);
         }
         return pieces;
     }
@@ -79,20 +89,21 @@ internal static class BarrelPieces
 
     static float OuterRadiusAt(float y) => EndRadius + Bulge * MathF.Sin(MathF.PI * y / Height);
 
-    static Mesh[] MakeStaves()
+    static Mesh[] MakeStaves(bool standing)
     {
         var meshes = new Mesh[StaveCount];
         for (var i = 0; i < StaveCount; i++)
-            meshes[i] = Stave($"BarrelStave{i}", SlotAngle(i), JointAngle(i), JointAngle(i + 1) + (i + 1 == StaveCount ? 2f * MathF.PI : 0f), Woods[i % Woods.Length]);
+            meshes[i] = Stave($"BarrelStave{i}", SlotAngle(i), JointAngle(i), JointAngle(i + 1), Woods[i % Woods.Length], standing);
         return meshes;
     }
 
     /// <summary>
     /// One stave from angle <paramref name="from"/> to <paramref name="to"/> around the barrel, curved
     /// across like the ring and bellied along its length, in the unit space of the box of the slot at
-    /// <paramref name="slot"/> (forward out of the barrel, x across, y up).
+    /// <paramref name="slot"/> (forward out of the barrel, x across, y up). <paramref name="standing"/> keeps
+    /// only its outside and top: the rest lies against its neighbours, the ground or under the lid.
     /// </summary>
-    static Mesh Stave(string name, float slot, float from, float to, Color wood)
+    static Mesh Stave(string name, float slot, float from, float to, Color wood, bool standing)
     {
         const int across = 2, along = 4;
         var m = new MeshComposer();
@@ -110,11 +121,12 @@ internal static class BarrelPieces
             for (var j = 0; j < along; j++)
             {
                 Quad(m, At(i, j, true), At(i + 1, j, true), At(i + 1, j + 1, true), At(i, j + 1, true), wood);
-                Quad(m, At(i, j + 1, false), At(i + 1, j + 1, false), At(i + 1, j, false), At(i, j, false), inner);
+                if (!standing) Quad(m, At(i, j + 1, false), At(i + 1, j + 1, false), At(i + 1, j, false), At(i, j, false), inner);
             }
-            Quad(m, At(i, 0, false), At(i + 1, 0, false), At(i + 1, 0, true), At(i, 0, true), EndGrain);
+            if (!standing) Quad(m, At(i, 0, false), At(i + 1, 0, false), At(i + 1, 0, true), At(i, 0, true), EndGrain);
             Quad(m, At(i, along, true), At(i + 1, along, true), At(i + 1, along, false), At(i, along, false), EndGrain);
         }
+        if (standing) return m.Build(name + " standing");
         for (var j = 0; j < along; j++)
         {
             Quad(m, At(0, j, false), At(0, j, true), At(0, j + 1, true), At(0, j + 1, false), EndGrain);
@@ -123,8 +135,8 @@ internal static class BarrelPieces
         return m.Build(name);
     }
 
-    /// <summary>A flat band around the z axis: outer and inner faces and its two edges.</summary>
-    static Mesh Ring(string name, float innerRadius, float thickness, float halfWidth)
+    /// <summary>A flat band around the z axis: outer and inner faces and its two edges (standing, no inner face: it lies on the staves).</summary>
+    static Mesh Ring(string name, float innerRadius, float thickness, float halfWidth, bool standing)
     {
         var m = new MeshComposer();
         var outerRadius = innerRadius + thickness;
@@ -133,15 +145,15 @@ internal static class BarrelPieces
         {
             var (a, b) = (Around(k), Around(k + 1));
             Quad(m, a * outerRadius - h, b * outerRadius - h, b * outerRadius + h, a * outerRadius + h, Iron);
-            Quad(m, a * innerRadius + h, b * innerRadius + h, b * innerRadius - h, a * innerRadius - h, Iron);
+            if (!standing) Quad(m, a * innerRadius + h, b * innerRadius + h, b * innerRadius - h, a * innerRadius - h, Iron);
             Quad(m, a * innerRadius + h, a * outerRadius + h, b * outerRadius + h, b * innerRadius + h, IronEdge);
             Quad(m, b * innerRadius - h, b * outerRadius - h, a * outerRadius - h, a * innerRadius - h, IronEdge);
         }
-        return m.Build(name);
+        return m.Build(standing ? name + " standing" : name);
     }
 
-    /// <summary>A round lid around the z axis, its top in alternating shades of wood, in the unit space of the lid's slab.</summary>
-    static Mesh MakeLid()
+    /// <summary>A round lid around the z axis, its top in alternating shades of wood, in the unit space of the lid's slab (standing, no underside).</summary>
+    static Mesh MakeLid(bool standing)
     {
         var m = new MeshComposer();
         var h = Z(0.5f);
@@ -151,10 +163,10 @@ internal static class BarrelPieces
             var (a, b) = (Around(k) * LidRadius / scale, Around(k + 1) * LidRadius / scale);
             var top = k / 2 % 2 == 0 ? LidWood : Woods[0];
             m.Triangle(h, a + h, b + h, top);
-            m.Triangle(-h, b - h, a - h, Woods[1]);
+            if (!standing) m.Triangle(-h, b - h, a - h, Woods[1]);
             Quad(m, a - h, b - h, b + h, a + h, EndGrain);
         }
-        return m.Build("BarrelLid");
+        return m.Build(standing ? "BarrelLid standing" : "BarrelLid");
     }
 
     static Vector3 Around(int k)

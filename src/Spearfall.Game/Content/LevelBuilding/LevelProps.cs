@@ -42,26 +42,52 @@ internal static class LevelProps
         var scale = plain ? piece.Size : Vector3.One;
         var extent = plain ? Vector3.One : piece.Size;
         obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(plain ? piece.Color : Color.White) { Flat = true };
-        if (!plain) renderer.Mesh = meshes.Get(SurfacePiece.Of(piece), SurfaceMeshes.Build);
+        var material = new Material(plain ? piece.Color : Color.White) { Flat = true };
+        if (plain) obj.AddComponent<MeshRenderer>().Material = material;
+        else Surfaced(scene, obj, meshes.Tiles(SurfacePiece.Of(piece), SurfaceMeshes.Build, SurfaceTile), material);
         switch (piece.Kind)
         {
             case SceneryKind.Sphere:
-                if (plain) renderer.Mesh = Primitives.Sphere;
+                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Sphere;
                 obj.AddComponent<SphereCollider>().Radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
                 break;
             case SceneryKind.Cylinder:
-                if (plain) renderer.Mesh = Primitives.Cylinder;
+                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Cylinder;
                 obj.AddComponent<BoxCollider>().Size = extent;
                 break;
             default:
-                if (plain) renderer.Mesh = Primitives.Cube;
+                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Cube;
                 obj.AddComponent<BoxCollider>().Size = extent;
                 break;
         }
         obj.AddComponent<StickToGround>().Effects = effects;
         if (piece.Appear is { } appear) Appear(obj, appear);
+    }
+
+    /// <summary>
+    /// Across this (in metres), a surfaced piece is drawn in tiles: a long ground or wall is mostly out
+    /// of a portrait view, and software GL pays for every triangle sent, seen or not.
+    /// </summary>
+    internal const float SurfaceTile = 11f;
+
+    /// <summary>A surfaced piece's mesh on its own object, or its tiles on children of it, all in one material.</summary>
+    static void Surfaced(Scene scene, SceneObject obj, Mesh[] tiles, Material material)
+    {
+        if (tiles.Length == 1)
+        {
+            var whole = obj.AddComponent<MeshRenderer>();
+            whole.Mesh = tiles[0];
+            whole.Material = material;
+            return;
+        }
+        foreach (var mesh in tiles)
+        {
+            var tile = scene.CreateObject("Tile", obj.Transform);
+            tile.Layer = obj.Layer;
+            var renderer = tile.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
     }
 
     /// <summary>A piece's entrance when the level appears: a slide from an offset, or a pop from nothing.</summary>

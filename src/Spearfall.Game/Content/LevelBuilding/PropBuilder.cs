@@ -28,16 +28,18 @@ internal static class PropBuilder
         switch (prop.Kind)
         {
             case PropKind.Crate:
-                Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces(), effects);
+                Breakable(scene, "Crate", prop.Pose, parent, new Vector3(1.1f, 1.1f, 1.1f), CratePieces(), StandingCrate.Value, effects);
                 break;
             case PropKind.Barrel:
-                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces.Pieces(), effects);
+                Breakable(scene, "Barrel", prop.Pose, parent, new Vector3(0.9f, 1.2f, 0.9f), BarrelPieces.Pieces(), BarrelPieces.Standing, effects);
                 break;
             default:
                 Explosive(scene, prop.Pose, parent, effects);
                 break;
         }
     }
+
+    static readonly Lazy<Mesh> StandingCrate = new(() => BreakablePiece.Together("Crate", CratePieces()));
 
     /// <summary>Six boards, each flying off along its own outward face.</summary>
     static BreakablePiece[] CratePieces()
@@ -54,7 +56,7 @@ internal static class PropBuilder
         ];
     }
 
-    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, BreakablePiece[] pieces, HitEffects effects)
+    static void Breakable(Scene scene, string name, PoseData pose, Transform parent, Vector3 size, BreakablePiece[] pieces, Mesh standing, HitEffects effects)
     {
         var root = scene.CreateObject(name, parent);
         root.Tag = Tags.Breakable;
@@ -67,6 +69,7 @@ internal static class PropBuilder
         feel.Center = new Vector3(0, size.Y / 2, 0);
         feel.IsTrigger = true;
         var bodies = new Rigidbody[pieces.Length];
+        var looks = new MeshRenderer[pieces.Length];
         for (var i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
@@ -74,9 +77,10 @@ internal static class PropBuilder
             piece.Layer = p.Enclosed ? GameLayers.Enclosed : GameLayers.Props;
             piece.Transform.LocalPosition = p.Position;
             piece.Transform.LocalRotation = Rotations.LookRotation(p.Outward, MathF.Abs(p.Outward.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
+            // Drawn by the whole prop's mesh until it breaks.
             var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = p.Mesh;
             renderer.Material = new Material(p.Color) { Flat = true };
+            looks[i] = renderer;
             // A board's size is its object's scale, so its collider takes the same shape; a barrel's
             // curved stave keeps its own size and takes the box that fits inside it.
             piece.Transform.LocalScale = p.Scale;
@@ -85,10 +89,18 @@ internal static class PropBuilder
             body.Mass = 4f;
             bodies[i] = body;
         }
+        var whole = scene.CreateObject($"{name}Whole", root.Transform);
+        whole.Layer = GameLayers.Props;
+        var wholeRenderer = whole.AddComponent<MeshRenderer>();
+        wholeRenderer.Mesh = standing;
+        wholeRenderer.Material = new Material(Color.White) { Flat = true };
         var breakable = root.AddComponent<BeakableObject>();
         breakable.rig = bodies;
         breakable.Effects = effects;
-        Shadows.UnderProp(root, bodies[0].SceneObject.GetComponent<MeshRenderer>()!, MathF.Max(size.X, size.Z) * 1.3f);
+        breakable.Whole = wholeRenderer;
+        breakable.PieceLooks = looks;
+        breakable.PieceMeshes = pieces.Select(p => p.Mesh).ToArray();
+        Shadows.UnderProp(root, looks[0], MathF.Max(size.X, size.Z) * 1.3f);
     }
 
     static void Explosive(Scene scene, PoseData pose, Transform parent, HitEffects effects)

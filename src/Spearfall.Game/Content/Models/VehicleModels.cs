@@ -37,9 +37,20 @@ internal static class VehicleModels
 
         var hull = scene.CreateObject("Hull", vehicle.Transform);
         hull.Layer = GameLayers.Vehicle;
+        var hullMaterial = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
+        var parts = HullParts.Value;
         var hullRenderer = hull.AddComponent<MeshRenderer>();
-        hullRenderer.Mesh = Hull();
-        hullRenderer.Material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
+        hullRenderer.Mesh = parts[0];
+        hullRenderer.Material = hullMaterial;
+        // The rest of the hull on parts of its own, so that from the rider's eyes what is behind or below the view is not sent.
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var part = scene.CreateObject("HullPart", hull.Transform);
+            part.Layer = GameLayers.Vehicle;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = parts[i];
+            renderer.Material = hullMaterial;
+        }
         Shadows.UnderVehicle(vehicle, hullRenderer, new Vector2(Width, Length));
 
         // The hover stones light themselves, so they glow in any sky.
@@ -63,9 +74,13 @@ internal static class VehicleModels
         return vehicle;
     }
 
-    static Mesh Hull()
+    static readonly Lazy<Mesh[]> HullParts = new(Hull);
+
+    /// <summary>The hull in parts: the deck, the breastwork ahead, each side's rails, the back with its pennants.</summary>
+    static Mesh[] Hull()
     {
         var m = new MeshComposer();
+        var parts = new List<Mesh>();
         const float halfW = Width / 2, halfL = Length / 2, deck = DeckThickness;
         // Planks run fore and aft with thin gaps, on two cross beams and a keel.
         const int planks = 7;
@@ -80,6 +95,8 @@ internal static class VehicleModels
             m.Box(new(0, -deck - 0.07f, z), new(Width + 0.1f, 0.14f, 0.18f), DarkWood);
         m.Box(new(0, -deck - 0.12f, 0.1f), new(0.3f, 0.2f, Length + 0.3f), DarkWood)
             .Cone(new(0, -deck - 0.12f, halfL + 0.25f), new(0, -deck - 0.05f, halfL + 0.75f), 0.12f, Bronze, slices: 4);
+        parts.Add(m.Build("Vehicle deck"));
+        m = new MeshComposer();
 
         // The breastwork: low panels on an arc ahead of the rider (low, so the view over it stays open when the chariot looks down), tallest in the middle, with a bronze rim.
         const int panels = 7;
@@ -94,22 +111,27 @@ internal static class VehicleModels
                 .Box(centre + new Vector3(0, height, 0), new(0.38f, 0.07f, 0.11f), turn, Bronze);
         }
         m.Ball(new(0, 0.42f, 1.17f), new(0.26f, 0.26f, 0.08f), Bronze);
+        parts.Add(m.Build("Vehicle breastwork"));
+        var back = new MeshComposer();
 
         // Side rails with posts, and a low rail at the back.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            m = new MeshComposer();
             var x = side * (halfW - 0.06f);
             foreach (var z in (ReadOnlySpan<float>)[-1.2f, -0.4f, 0.4f])
                 m.Box(new(x, 0.38f, z), new(0.08f, 0.76f, 0.08f), DarkWood);
             m.Rod(new(x, 0.76f, -1.24f), new(x, 0.76f, 0.62f), 0.07f, Bronze)
                 .Rod(new(x, 0.4f, -1.24f), new(x, 0.4f, 0.62f), 0.05f, DarkWood);
+            parts.Add(m.Build(side < 0 ? "Vehicle left rails" : "Vehicle right rails"));
             // Pennants on tall poles at the back corners.
-            m.Rod(new(x, 0, -1.2f), new(x, 2.3f, -1.2f), 0.05f, DarkWood)
+            back.Rod(new(x, 0, -1.2f), new(x, 2.3f, -1.2f), 0.05f, DarkWood)
                 .Box(new(x, 2.05f, -1.45f), new(0.02f, 0.32f, 0.48f), Pennant)
                 .Ball(new(x, 2.33f, -1.2f), new(0.08f, 0.08f, 0.08f), Bronze);
         }
-        m.Rod(new(-halfW + 0.06f, 0.5f, -1.22f), new(halfW - 0.06f, 0.5f, -1.22f), 0.06f, Bronze);
-        return m.Build("Vehicle");
+        back.Rod(new(-halfW + 0.06f, 0.5f, -1.22f), new(halfW - 0.06f, 0.5f, -1.22f), 0.06f, Bronze);
+        parts.Add(back.Build("Vehicle back"));
+        return parts.ToArray();
     }
 
     static Mesh HoverStones()

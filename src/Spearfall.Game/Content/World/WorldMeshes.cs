@@ -10,6 +10,7 @@ namespace Spearfall.Game.Content.World;
 internal sealed class WorldMeshes
 {
     readonly Dictionary<object, Mesh> made = new();
+    readonly Dictionary<object, Mesh[]> tiled = new();
 
     public int Count => made.Count;
 
@@ -21,5 +22,17 @@ internal sealed class WorldMeshes
             made.Add(key, mesh);
         }
         return mesh;
+    }
+
+    /// <summary>The mesh made for <paramref name="key"/> cut into tiles at most about <paramref name="tileSize"/> across (see <see cref="MeshTiles"/>).</summary>
+    public Mesh[] Tiles<TKey>(TKey key, Func<TKey, Mesh> build, float tileSize) where TKey : notnull
+    {
+        var tileKey = (key, tileSize);
+        if (!tiled.TryGetValue(tileKey, out var tiles))
+        {
+            tiles = MeshTiles.Split(Get(key, build), tileSize);
+            tiled.Add(tileKey, tiles);
+        }
+        return tiles;
     }
 }
