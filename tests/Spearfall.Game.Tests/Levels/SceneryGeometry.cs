@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Content.World.Kinds;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Platform.Mathematics;
 
@@ -26,19 +27,30 @@ static class SceneryGeometry
             var overFootprint = piece.Kind == SceneryKind.Box
                 ? MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z
                 : Square(local.X / half.X) + Square(local.Z / half.Z) <= 1f;
-            var top = piece.Pose.Position.Y + half.Y;
+            var top = piece.Pose.Position.Y + (piece.Kind == SceneryKind.Bridge ? piece.Size.Y * (WalkwayModels.DeckTop + 0.5f) - half.Y : half.Y);
             if (overFootprint && top <= point.Y + Tolerance && (best is null || top > best))
                 best = top;
         }
         return best;
     }
 
-    /// <summary>Whether the point lies inside a piece (cylinders and spheres by the box around them).</summary>
+    /// <summary>
+    /// Whether the point lies inside a piece (cylinders and spheres by the box around them). A bridge is
+    /// solid only up to its deck: above it a walker goes between the rails.
+    /// </summary>
     public static bool InsideAny(LevelData level, Vector3 point) => level.Scenery.Any(piece =>
     {
-        var local = Vector3.Abs(ToLocal(piece, point));
+        var local = ToLocal(piece, point);
         var half = piece.Size / 2f - new Vector3(Tolerance);
-        return local.X < half.X && local.Y < half.Y && local.Z < half.Z;
+        var top = piece.Kind == SceneryKind.Bridge ? piece.Size.Y * (WalkwayModels.DeckTop + 0.5f) - piece.Size.Y / 2f - Tolerance : half.Y;
+        return MathF.Abs(local.X) < half.X && local.Y > -half.Y && local.Y < top && MathF.Abs(local.Z) < half.Z;
+    });
+
+    /// <summary>Whether the point stands over a death zone's floor.</summary>
+    public static bool OverDeathZone(LevelData level, Vector3 point) => level.DeathZones.Any(zone =>
+    {
+        var local = Vector3.Transform(point - zone.Center, Quaternion.Conjugate(EulerAngles.ToQuaternion(zone.EulerAngles)));
+        return MathF.Abs(local.X) <= zone.Size.X / 2f && MathF.Abs(local.Z) <= zone.Size.Z / 2f;
     });
 
     /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> passes through a piece.</summary>

@@ -128,7 +128,8 @@ public sealed class ShippedLevelTests
         {
             var feet = from + direction * travelled;
             if (GroundUnder(level, feet) is not { } ground || MathF.Abs(ground - from.Y) > Tolerance)
-                return false;
+                // A walker that falls into a death zone dies there, and its wave can still be cleared.
+                return OverDeathZone(level, feet);
             foreach (var height in new[] { 0.3f, 0.9f, 1.6f })
             {
                 if (InsideAny(level, feet + new Vector3(0f, height, 0f)))
