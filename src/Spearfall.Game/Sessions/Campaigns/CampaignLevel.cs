@@ -3,8 +3,9 @@ namespace Spearfall.Game.Sessions.Campaigns;
 /// <summary>
 /// One level number's figures over the campaigns: how many reached it, passed it, or stood on it at the
 /// end; the tries the passing ones needed; the game minutes from reaching it to passing it; and, at the
-/// moment each reached it, the game minutes gone, the coins and the upgrades bought. A figure with no
-/// campaign to take it from is null.
+/// moment each reached it, the game minutes gone, the coins and the upgrades bought; and how many it held
+/// back (lost there and never passed: one that only arrived as the clock ran out is not held back). A
+/// figure with no campaign to take it from is null.
 /// </summary>
 internal sealed record CampaignLevel(
     int Level,
@@ -17,7 +18,8 @@ internal sealed record CampaignLevel(
     double? MinutesMean,
     double? ReachedAtMinute,
     double? CoinsWhenReached,
-    double? UpgradesWhenReached)
+    double? UpgradesWhenReached,
+    int HeldBack)
 {
     /// <summary>The figures of level number <paramref name="level"/> over <paramref name="campaigns"/>.</summary>
     public static CampaignLevel Of(int level, IReadOnlyList<Campaign> campaigns)
@@ -37,7 +39,8 @@ internal sealed record CampaignLevel(
             passed.Length > 0 ? passed.Average(x => (x.Win!.EndedAt - x.At) / 60) : null,
             reached.Length > 0 ? reached.Average(x => x.At / 60) : null,
             reached.Length > 0 ? reached.Average(x => x.Campaign.CoinsAt(x.At)) : null,
-            reached.Length > 0 ? reached.Average(x => x.Campaign.Purchases.Count(p => p.At <= x.At)) : null);
+            reached.Length > 0 ? reached.Average(x => x.Campaign.Purchases.Count(p => p.At <= x.At)) : null,
+            reached.Count(x => passed.All(p => p.Campaign != x.Campaign) && x.Campaign.Runs.Any(r => !r.Won && r.Level == level)));
     }
 
     /// <summary>When the campaign reached the level: the start for the first, the win of the one before for the rest; null if it never did.</summary>

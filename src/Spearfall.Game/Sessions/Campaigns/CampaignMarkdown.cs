@@ -40,7 +40,8 @@ internal static class CampaignMarkdown
             - minutes to pass: game minutes from winning the level before (or the start) to winning this one, shop and dialogs included.
             - reached at minute, coins then, upgrades then: at the moment the campaigns got to the level, on average.
             - pace: stall marks a level whose passing campaigns took more than twice the median level's minutes,
-              or one that held back half or more of the campaigns that reached it while others went on past it.
+              or one that held back half or more of the campaigns that reached it (they lost there and never passed it)
+              while others went on past it; a campaign that only got to it as its time ran out is not held back.
 
             """).Append('\n');
 

@@ -22,15 +22,15 @@ internal sealed record CampaignReport(double Minutes, float Skill, int Seed, IRe
 
     /// <summary>
     /// Whether the campaigns stall on the level at <paramref name="index"/>: its passing campaigns took more
-    /// than twice the median level's minutes, or half or more of those that reached it never passed it
-    /// while some other level number was passed later by another campaign (so the clock is not the reason).
+    /// than twice the median level's minutes, or it held back half or more of those that reached it while
+    /// some other level number was passed later by another campaign (so the clock is not the reason).
     /// </summary>
     public bool Stalls(int index)
     {
         var level = Levels[index];
         if (level.MinutesMean is { } minutes && MedianMinutes is { } median && Levels.Count(l => l.MinutesMean != null) > 2 && minutes > 2 * median) return true;
         var beyond = Levels.Skip(index + 1).Any(l => l.Passed > 0);
-        return beyond && level.Reached > 0 && level.Reached - level.Passed >= (level.Reached + 1) / 2;
+        return beyond && level.Reached > 0 && level.HeldBack >= (level.Reached + 1) / 2;
     }
 
     /// <summary>Game minutes of the samples over time: every whole minute from 0 to the campaigns' length.</summary>

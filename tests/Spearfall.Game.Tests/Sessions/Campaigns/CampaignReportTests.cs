@@ -44,6 +44,23 @@ public sealed class CampaignReportTests : IDisposable
         Assert.Contains("| 2 | b.json | 2 | 2 | 0 | 1.5 | 2 | 2.5 | 0.8 | 25 | 0.0 | stall |", CampaignMarkdown.Write(report));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ALevelStalls_OnlyWhereTheCampaignsStillOnItLostThere(bool lostThere, bool stalls)
+    {
+        // Two of three campaigns are on level 2 when the clock runs out; the third went on past level 3.
+        Campaign Arrived(int number) => new(number, number,
+            [new(1, "a.json", 1, 1, 550, true, 25), .. lostThere ? new CampaignRun[] { new(2, "b.json", 1, 552, 590, false, 20) } : []],
+            [], 600, 2, 25);
+        var ahead = new Campaign(2, 2, [new(1, "a.json", 1, 1, 30, true, 25), new(2, "b.json", 1, 32, 90, true, 50), new(3, "c.json", 1, 92, 150, true, 75)], [], 600, 4, 75);
+
+        var report = CampaignReport.From(10, 1, 7, [Arrived(0), Arrived(1), ahead]);
+
+        Assert.Equal(lostThere ? 2 : 0, report.Levels[1].HeldBack);
+        Assert.Equal(stalls, report.Stalls(1));
+    }
+
     [Fact]
     public void TheCsv_HasALinePerCampaignPerMinute_WithTheLevelRunsCoinsAndUpgradesByThen()
     {
