@@ -7,18 +7,25 @@ namespace Spearfall.Game.Content.Models;
 /// <summary>The low-poly pieces drawn for each bone, in the bone's own space (origin at its joint, hanging along -y).</summary>
 internal static class CharacterBodyParts
 {
-    /// <param name="coarse">The few-triangle version drawn when the figure is far away.</param>
-    public static Mesh For(string bone, CharacterLook look, bool coarse = false)
+    /// <param name="detail">Far, the few-triangle version; distant (a figure some sixty pixels tall), fewer pieces still, and blocks for balls.</param>
+    public static Mesh For(string bone, CharacterLook look, MeshDetail detail = MeshDetail.Full)
     {
-        var m = new MeshComposer { Coarse = coarse };
+        var m = new MeshComposer { Detail = detail };
+        var distant = detail == MeshDetail.Distant;
         switch (bone)
         {
             case Hips:
-                m.Box(new(0, -0.03f, 0), new(0.32f, 0.2f, 0.2f), look.Trousers)
+                // The trousers' band between belt and skirt: its top and bottom are inside them.
+                m.Sides(new(0, -0.03f, 0), new(0.32f, 0.2f, 0.2f), look.Trousers)
                     .Box(new(0, -0.1f, 0), new(0.36f, 0.17f, 0.23f), look.Tunic)
-                    .Box(new(0, 0.06f, 0), new(0.34f, 0.06f, 0.22f), look.Boots)
-                    .Box(new(0, 0.06f, 0.11f), new(0.07f, 0.05f, 0.02f), look.Trim);
-                if (look.ChestPlate)
+                    .Box(new(0, 0.06f, 0), new(0.34f, 0.06f, 0.22f), look.Boots);
+                if (!distant) m.Box(new(0, 0.06f, 0.11f), new(0.07f, 0.05f, 0.02f), look.Trim);
+                if (look.ChestPlate && distant)
+                {
+                    // The strips' gaps are under a pixel from here: one plate.
+                    m.Box(new(0, -0.12f, 0.118f), new(0.28f, 0.15f, 0.015f), look.Armour);
+                }
+                else if (look.ChestPlate)
                 {
                     for (var i = -1; i <= 1; i++)
                         m.Box(new(i * 0.1f, -0.12f, 0.118f), new(0.08f, 0.15f, 0.015f), look.Armour);
@@ -26,41 +33,48 @@ internal static class CharacterBodyParts
 
                 break;
             case Spine:
-                m.Box(new(0, 0.15f, 0), new(0.3f, 0.32f, 0.19f), look.Tunic);
+                // Its bottom sits on the belt and its top is inside the chest.
+                m.Sides(new(0, 0.15f, 0), new(0.3f, 0.32f, 0.19f), look.Tunic);
                 break;
             case Chest:
-                m.Box(new(0, 0.06f, 0), new(0.38f, 0.22f, 0.22f), look.Tunic)
-                    .Rod(new(0, 0.1f, 0), new(0, 0.21f, 0), 0.09f, look.Skin);
+                m.Box(new(0, 0.06f, 0), new(0.38f, 0.22f, 0.22f), look.Tunic);
+                // The neck: its foot is in the chest, and from afar the head hides the rest.
+                if (!distant) m.Rod(new(0, 0.1f, 0), new(0, 0.21f, 0), 0.09f, look.Skin, RodEnds.To);
                 Armour(m, look);
                 break;
             case Head:
-                Face(m, look);
-                Helm(m, look);
+                // A great helm closes over the whole face.
+                if (look.Helmet != Helmet.GreatHelm) Face(m, look, distant);
+                Helm(m, look, distant);
                 break;
             case LeftUpperArm or RightUpperArm:
-                m.Ball(Vector3.Zero, new(0.12f, 0.12f, 0.12f), look.Tunic)
-                    .Rod(new(0, 0.02f, 0), new(0, -0.27f, 0), 0.1f, look.Tunic);
+                if (!distant) m.Ball(Vector3.Zero, new(0.12f, 0.12f, 0.12f), look.Tunic);
+                // The shoulder ball covers the top end; from afar there is no ball, and the end shows.
+                m.Rod(new(0, 0.02f, 0), new(0, -0.27f, 0), 0.1f, look.Tunic, distant ? RodEnds.Both : RodEnds.To);
                 break;
             case LeftForearm or RightForearm:
-                m.Rod(Vector3.Zero, new(0, -0.24f, 0), 0.085f, look.Skin)
-                    .Rod(new(0, -0.09f, 0), new(0, -0.22f, 0), 0.097f, look.ChestPlate ? look.Armour : look.Boots);
+                // The bracer is a sleeve over the arm: from afar its rims are under a pixel.
+                m.Rod(Vector3.Zero, new(0, -0.24f, 0), 0.085f, look.Skin, distant ? RodEnds.From : RodEnds.Both)
+                    .Rod(new(0, -0.09f, 0), new(0, -0.22f, 0), 0.097f, look.ChestPlate ? look.Armour : look.Boots, detail == MeshDetail.Full ? RodEnds.Both : RodEnds.None);
                 if (bone == LeftForearm) Fist(m, look, -ForearmLength);
                 break;
             case RightHand:
                 Fist(m, look, 0f);
                 break;
             case LeftThigh or RightThigh:
-                m.Rod(new(0, 0.02f, 0), new(0, -0.44f, 0), 0.14f, look.Trousers);
+                // The top end is inside the hips.
+                m.Rod(new(0, 0.02f, 0), new(0, -0.44f, 0), 0.14f, look.Trousers, RodEnds.To);
                 break;
             case LeftShin or RightShin:
-                m.Rod(Vector3.Zero, new(0, -0.3f, 0), 0.115f, look.Trousers)
-                    .Rod(new(0, -0.25f, 0), new(0, -0.42f, 0), 0.125f, look.Boots)
-                    .Box(new(0, -0.44f, 0.05f), new(0.115f, 0.08f, 0.25f), look.Boots);
+                // The trouser leg ends inside the boot, the boot inside the foot, and the foot stands on its sole.
+                m.Rod(Vector3.Zero, new(0, -0.3f, 0), 0.115f, look.Trousers, RodEnds.From)
+                    .Rod(new(0, -0.25f, 0), new(0, -0.42f, 0), 0.125f, look.Boots, detail == MeshDetail.Full ? RodEnds.From : RodEnds.None)
+                    .OpenBelow(new(0, -0.44f, 0.05f), new(0.115f, 0.08f, 0.25f), look.Boots);
                 break;
             default:
                 throw new ArgumentException($"No piece is drawn for the bone '{bone}'.", nameof(bone));
         }
-        return m.Build(coarse ? bone + " (far)" : bone);
+        return m.Build(detail == MeshDetail.Full ? bone : $"{bone} ({detail})");
     }
 
     static void Fist(MeshComposer m, CharacterLook look, float top) =>
@@ -83,34 +97,40 @@ internal static class CharacterBodyParts
         }
     }
 
-    static void Face(MeshComposer m, CharacterLook look)
+    /// <summary>The head; from afar the nose and eyes are under a pixel and are left out.</summary>
+    static void Face(MeshComposer m, CharacterLook look, bool distant)
     {
-        m.Ball(new(0, 0.12f, 0), new(0.22f, 0.26f, 0.23f), look.Skin)
-            .Box(new(0, 0.1f, 0.115f), new(0.04f, 0.06f, 0.05f), Shade(look.Skin, 0.9f));
+        m.Ball(new(0, 0.12f, 0), new(0.22f, 0.26f, 0.23f), look.Skin);
+        if (distant) return;
+        m.Box(new(0, 0.1f, 0.115f), new(0.04f, 0.06f, 0.05f), Shade(look.Skin, 0.9f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             m.Box(new(side * 0.05f, 0.15f, 0.103f), new(0.035f, 0.03f, 0.03f), CharacterLook.Dark);
     }
 
-    static void Helm(MeshComposer m, CharacterLook look)
+    /// <summary>The helmet; from afar, without the cheek and nose guards.</summary>
+    static void Helm(MeshComposer m, CharacterLook look, bool distant)
     {
         switch (look.Helmet)
         {
             case Helmet.PlumedHelm:
                 m.Ball(new(0, 0.18f, -0.005f), new(0.25f, 0.2f, 0.255f), look.Armour)
                     .Box(new(0, 0.3f, -0.02f), new(0.04f, 0.1f, 0.28f), look.Plume);
+                if (distant) break;
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                     m.Box(new(side * 0.11f, 0.08f, 0.03f), new(0.03f, 0.12f, 0.1f), look.Armour);
                 break;
             case Helmet.SpikedCap:
+                // The spike stands in the cap: its base never shows.
                 m.Ball(new(0, 0.21f, 0), new(0.245f, 0.17f, 0.25f), look.Tunic)
                     .Box(new(0, 0.19f, 0), new(0.25f, 0.03f, 0.255f), look.Trim)
-                    .Cone(new(0, 0.24f, 0), new(0, 0.46f, 0), 0.06f, look.Armour, slices: 6);
+                    .Cone(new(0, 0.24f, 0), new(0, 0.46f, 0), 0.06f, look.Armour, slices: 6, closed: false);
                 break;
             case Helmet.HornedHelm:
-                m.Ball(new(0, 0.18f, -0.005f), new(0.25f, 0.2f, 0.255f), look.Armour)
-                    .Box(new(0, 0.09f, 0.12f), new(0.03f, 0.1f, 0.02f), look.Armour);
+                m.Ball(new(0, 0.18f, -0.005f), new(0.25f, 0.2f, 0.255f), look.Armour);
+                if (!distant) m.Box(new(0, 0.09f, 0.12f), new(0.03f, 0.1f, 0.02f), look.Armour);
+                // The horns grow out of the helm: their bases are inside it.
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                    m.Cone(new(side * 0.1f, 0.22f, 0), new(side * 0.26f, 0.36f, 0.03f), 0.035f, new Color(236, 228, 206), slices: 6);
+                    m.Cone(new(side * 0.1f, 0.22f, 0), new(side * 0.26f, 0.36f, 0.03f), 0.035f, new Color(236, 228, 206), slices: 6, closed: false);
                 break;
             case Helmet.GreatHelm:
                 m.Box(new(0, 0.13f, 0.005f), new(0.25f, 0.29f, 0.26f), look.Armour)
