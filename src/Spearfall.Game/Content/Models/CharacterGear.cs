@@ -36,7 +36,7 @@ internal static class CharacterGear
         if (coarse) m.Box(new(0, 0, -0.105f), new(0.045f, 0.045f, 0.045f), look.Trim);
         else m.Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim);
         m.Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
-            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel);
+            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel, BoxFaces.Back);
         if (!coarse) m.Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f));
         return m.Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f, closed: false)
             .Build(coarse ? "Sword (far)" : "Sword");

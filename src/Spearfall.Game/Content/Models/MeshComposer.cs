@@ -13,8 +13,8 @@ internal sealed class MeshComposer
     static readonly Lazy<Mesh> BallMesh = new(() => Primitives.MakeSphere(6, 8));
     static readonly Lazy<Mesh> CoarseBallMesh = new(() => Primitives.MakeSphere(3, 5));
     static readonly Lazy<Mesh> CoarseDiscMesh = new(() => Primitives.MakeCylinder(6));
-    static readonly Lazy<Mesh> SidesMesh = new(() => WithoutEnds(Primitives.Cube));
-    static readonly Lazy<Mesh> OpenBottomMesh = new(() => Without(Primitives.Cube, n => n.Y < -0.5f, " open below"));
+    // Boxes by the faces left out.
+    static readonly Lazy<Mesh>[] OpenBoxes = MakeOpenBoxes();
 
     // Rods by [coarse, ends]: an end buried in another piece is left out.
     static readonly Lazy<Mesh>[,] RodMeshes = MakeRodMeshes();
@@ -82,13 +82,31 @@ internal sealed class MeshComposer
 
     public MeshComposer Box(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color);
 
-    /// <summary>A box without its bottom face, for a block that stands on the ground or on another piece.</summary>
-    public MeshComposer OpenBelow(Vector3 centre, Vector3 size, Color color) => Add(OpenBottomMesh.Value, Place(centre, size, Quaternion.Identity), color);
-
     /// <summary>A box's four upright sides only, for a block whose top and bottom are covered (one course of a stack).</summary>
-    public MeshComposer Sides(Vector3 centre, Vector3 size, Color color) => Add(SidesMesh.Value, Place(centre, size, Quaternion.Identity), color);
+    public MeshComposer Sides(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color, BoxFaces.Down | BoxFaces.Up);
 
-    static Mesh WithoutEnds(Mesh box) => Without(box, n => MathF.Abs(n.Y) > 0.5f, " sides");
+    /// <summary>A box less the <paramref name="hidden"/> faces, which other pieces always cover.</summary>
+    public MeshComposer Box(Vector3 centre, Vector3 size, Color color, BoxFaces hidden) => Box(centre, size, Quaternion.Identity, color, hidden);
+
+    /// <inheritdoc cref="Box(Vector3, Vector3, Color, BoxFaces)"/>
+    public MeshComposer Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color, BoxFaces hidden) =>
+        Add(hidden == BoxFaces.None ? Primitives.Cube : OpenBoxes[(int)hidden].Value, Place(centre, size, rotation), color);
+
+    static Lazy<Mesh>[] MakeOpenBoxes()
+    {
+        var boxes = new Lazy<Mesh>[(int)BoxFaces.Front * 2];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var hidden = (BoxFaces)i;
+            boxes[i] = new(() => Without(Primitives.Cube, n => hidden.HasFlag(FaceAlong(n)), $" without {hidden}"));
+        }
+        return boxes;
+    }
+
+    static BoxFaces FaceAlong(Vector3 normal) =>
+        normal.X < -0.5f ? BoxFaces.Left : normal.X > 0.5f ? BoxFaces.Right
+        : normal.Y < -0.5f ? BoxFaces.Down : normal.Y > 0.5f ? BoxFaces.Up
+        : normal.Z < -0.5f ? BoxFaces.Back : BoxFaces.Front;
 
     /// <summary>The mesh less the triangles whose first corner's normal matches <paramref name="dropped"/>.</summary>
     static Mesh Without(Mesh mesh, Func<Vector3, bool> dropped, string suffix)
