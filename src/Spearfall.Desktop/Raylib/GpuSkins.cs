@@ -24,8 +24,8 @@ internal sealed class GpuSkins : IDisposable
     readonly List<Mesh> idle = new();
     long lastSweep;
 
-    /// <summary>The one-draw mesh of <paramref name="body"/> (of its far meshes when <paramref name="far"/>), uploaded on first use; false when the body must be drawn part by part.</summary>
-    public bool TryGet(SkinnedRendererView body, bool far, long frame, out Rl.Mesh mesh)
+    /// <summary>The one-draw mesh of <paramref name="body"/> (of its meshes at <paramref name="detail"/>), uploaded on first use; false when the body must be drawn part by part.</summary>
+    public bool TryGet(SkinnedRendererView body, MeshDetail detail, long frame, out Rl.Mesh mesh)
     {
         mesh = default;
         var count = body.PartCount;
@@ -36,35 +36,35 @@ internal sealed class GpuSkins : IDisposable
         {
             var part = body.GetPart(i);
             if (part.Material != material) return false;
-            vertices += part.MeshFor(far).Positions.Length;
+            vertices += part.MeshFor(detail).Positions.Length;
         }
         if (vertices > ushort.MaxValue) return false;
 
-        var first = body.GetPart(0).MeshFor(far);
+        var first = body.GetPart(0).MeshFor(detail);
         if (!byFirstPart.TryGetValue(first, out var skins)) byFirstPart[first] = skins = new List<Skin>(1);
-        var skin = Find(skins, body, far) ?? Add(skins, body, far);
+        var skin = Find(skins, body, detail) ?? Add(skins, body, detail);
         skin.LastFrame = frame;
         mesh = skin.Gpu;
         if (frame - lastSweep > IdleFrames) Sweep(frame);
         return true;
     }
 
-    static Skin? Find(List<Skin> skins, SkinnedRendererView body, bool far)
+    static Skin? Find(List<Skin> skins, SkinnedRendererView body, MeshDetail detail)
     {
         foreach (var skin in skins)
         {
             if (skin.Parts.Length != body.PartCount) continue;
             var same = true;
-            for (var i = 0; i < body.PartCount && same; i++) same = ReferenceEquals(skin.Parts[i], body.GetPart(i).MeshFor(far));
+            for (var i = 0; i < body.PartCount && same; i++) same = ReferenceEquals(skin.Parts[i], body.GetPart(i).MeshFor(detail));
             if (same) return skin;
         }
         return null;
     }
 
-    static Skin Add(List<Skin> skins, SkinnedRendererView body, bool far)
+    static Skin Add(List<Skin> skins, SkinnedRendererView body, MeshDetail detail)
     {
         var meshes = new Mesh[body.PartCount];
-        for (var i = 0; i < meshes.Length; i++) meshes[i] = body.GetPart(i).MeshFor(far);
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = body.GetPart(i).MeshFor(detail);
         var skin = new Skin(meshes, Upload(meshes));
         skins.Add(skin);
         return skin;

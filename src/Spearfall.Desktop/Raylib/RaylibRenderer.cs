@@ -90,8 +90,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             var body = view.GetBody(i);
             if (!InView(frustum, body)) continue;
-            var far = body.IsFarFrom(eye);
-            if (skins.TryGet(body, far, frame, out var whole))
+            var detail = body.DetailFrom(eye);
+            if (skins.TryGet(body, detail, frame, out var whole))
             {
                 DrawSkinned(body, whole);
             }
@@ -100,7 +100,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 for (var p = 0; p < body.PartCount; p++)
                 {
                     var part = body.GetPart(p);
-                    DrawLit(part.MeshFor(far), part.Material, body.Tint, part.WorldMatrix);
+                    DrawLit(part.MeshFor(detail), part.Material, body.Tint, part.WorldMatrix);
                 }
             }
         }

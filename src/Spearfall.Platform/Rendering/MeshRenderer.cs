@@ -29,9 +29,20 @@ public sealed partial class MeshRenderer : Component
     /// <summary>0: always the full mesh.</summary>
     public float FarDistance;
 
+    /// <summary>A coarser mesh still, drawn instead of the far one past <see cref="DistantDistance"/>.</summary>
+    public Mesh? DistantMesh;
+
+    /// <summary>0: never the distant mesh.</summary>
+    public float DistantDistance;
+
     /// <summary>The mesh to draw for a camera at <paramref name="eye"/>.</summary>
-    public Mesh? MeshSeenFrom(Vector3 eye) =>
-        FarMesh != null && FarDistance > 0 && Vector3.DistanceSquared(Transform.Position, eye) > FarDistance * FarDistance ? FarMesh : Mesh;
+    public Mesh? MeshSeenFrom(Vector3 eye)
+    {
+        if (FarMesh == null && DistantMesh == null) return Mesh;
+        var squared = Vector3.DistanceSquared(Transform.Position, eye);
+        if (DistantMesh != null && DistantDistance > 0 && squared > DistantDistance * DistantDistance) return DistantMesh;
+        return FarMesh != null && FarDistance > 0 && squared > FarDistance * FarDistance ? FarMesh : Mesh;
+    }
 
     protected internal override void OnEnable() => Engine.Rendering.MeshRenderers.Add(this);
 

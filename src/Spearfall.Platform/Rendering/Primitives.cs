@@ -128,21 +128,20 @@ public static class Primitives
         foreach (var y in capped ? [0.5f, -0.5f] : Array.Empty<float>())
         {
             var normal = new Vector3(0, MathF.Sign(y), 0);
-            var centre = (ushort)positions.Count;
-            positions.Add(new Vector3(0, y, 0));
-            normals.Add(normal);
-            for (var s = 0; s <= slices; s++)
+            var first = (ushort)positions.Count;
+            for (var s = 0; s < slices; s++)
             {
                 var angle = 2f * MathF.PI * s / slices;
                 positions.Add(new Vector3(MathF.Sin(angle) * 0.5f, y, MathF.Cos(angle) * 0.5f));
                 normals.Add(normal);
             }
-            for (var s = 0; s < slices; s++)
+            // The flat end as one polygon fanned from a corner: two triangles fewer than a fan from the centre.
+            for (var s = 1; s < slices - 1; s++)
             {
-                var a = (ushort)(centre + 1 + s);
+                var a = (ushort)(first + s);
                 var b = (ushort)(a + 1);
-                if (y > 0) indices.AddRange([centre, a, b]);
-                else indices.AddRange([centre, b, a]);
+                if (y > 0) indices.AddRange([first, a, b]);
+                else indices.AddRange([first, b, a]);
             }
         }
         return new Mesh("cylinder", positions.ToArray(), normals.ToArray(), indices.ToArray());

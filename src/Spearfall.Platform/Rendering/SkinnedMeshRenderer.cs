@@ -17,6 +17,9 @@ public sealed partial record SkinnedPart
     /// <summary>A coarser mesh in the same place, drawn instead once the body is past its renderer's <see cref="SkinnedMeshRenderer.FarDistance"/>.</summary>
     public Mesh? FarMesh;
 
+    /// <summary>A coarser mesh still, drawn past the renderer's <see cref="SkinnedMeshRenderer.DistantDistance"/>; without one the far mesh stays.</summary>
+    public Mesh? DistantMesh;
+
     public Matrix4x4 WorldMatrix => Offset * Bone.LocalToWorldMatrix;
 }
 
@@ -47,12 +50,25 @@ public sealed partial class SkinnedMeshRenderer : Component
     /// <summary>Farther than this from the camera (measured at the first part's bone) the parts' far meshes are drawn; 0 never.</summary>
     public float FarDistance;
 
-    /// <summary>Whether a camera at <paramref name="eye"/> sees this body from far enough for its far meshes.</summary>
-    public bool IsFarFrom(Vector3 eye) =>
-        FarDistance > 0 && Parts.Count > 0 && Vector3.DistanceSquared(Parts[0].Bone.Position, eye) > FarDistance * FarDistance;
+    /// <summary>Farther than this the parts' distant meshes are drawn; 0 never. Meant to be past <see cref="FarDistance"/>.</summary>
+    public float DistantDistance;
 
-    /// <summary>The mesh of <paramref name="part"/> to draw for a near or a far view.</summary>
-    public static Mesh MeshFor(SkinnedPart part, bool far) => far && part.FarMesh != null ? part.FarMesh : part.Mesh;
+    /// <summary>Which meshes a camera at <paramref name="eye"/> draws, by its distance to the first part's bone.</summary>
+    public MeshDetail DetailFrom(Vector3 eye)
+    {
+        if (Parts.Count == 0) return MeshDetail.Full;
+        var squared = Vector3.DistanceSquared(Parts[0].Bone.Position, eye);
+        if (DistantDistance > 0 && squared > DistantDistance * DistantDistance) return MeshDetail.Distant;
+        return FarDistance > 0 && squared > FarDistance * FarDistance ? MeshDetail.Far : MeshDetail.Full;
+    }
+
+    /// <summary>The mesh of <paramref name="part"/> to draw at <paramref name="detail"/>: a part without the coarser mesh keeps the next finer one it has.</summary>
+    public static Mesh MeshFor(SkinnedPart part, MeshDetail detail) => detail switch
+    {
+        MeshDetail.Distant => part.DistantMesh ?? part.FarMesh ?? part.Mesh,
+        MeshDetail.Far => part.FarMesh ?? part.Mesh,
+        _ => part.Mesh,
+    };
 
     public SkinnedPart AddPart(Mesh mesh, Transform bone, Material? material, Matrix4x4 offset)
     {

@@ -16,8 +16,8 @@ public readonly struct SkinnedRendererView
     /// <summary>Laid over the lit colour of every part by its alpha (a hit flash); clear draws the body as lit.</summary>
     public Color Tint => body.Tint;
 
-    /// <summary>Whether an eye at <paramref name="eye"/> is far enough for the parts' far meshes.</summary>
-    public bool IsFarFrom(Vector3 eye) => body.IsFarFrom(eye);
+    /// <summary>Which of the parts' meshes an eye at <paramref name="eye"/> draws.</summary>
+    public MeshDetail DetailFrom(Vector3 eye) => body.DetailFrom(eye);
 }
 
 /// <summary>One part of a skinned body, read-only.</summary>
@@ -35,8 +35,8 @@ public readonly struct SkinnedPartView
     /// <summary>The near mesh: the one whose bounds say whether the part is in view.</summary>
     public Mesh Mesh => part.Mesh;
 
-    /// <summary>The mesh to draw for a near or a far view (a part without a far mesh keeps its own).</summary>
-    public Mesh MeshFor(bool far) => SkinnedMeshRenderer.MeshFor(part, far);
+    /// <summary>The mesh to draw at <paramref name="detail"/> (a part without that mesh keeps the next finer one).</summary>
+    public Mesh MeshFor(MeshDetail detail) => SkinnedMeshRenderer.MeshFor(part, detail);
 
     public MaterialView Material => new(part.Material);
 

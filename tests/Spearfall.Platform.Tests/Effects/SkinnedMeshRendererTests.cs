@@ -52,16 +52,19 @@ public class SkinnedMeshRendererTests
     }
 
     [Theory]
-    [InlineData(5f, false)]
-    [InlineData(9.9f, false)]
-    [InlineData(10.1f, true)]
-    [InlineData(40f, true)]
-    public void FarMeshes_AreChosenPastTheFarDistance_FromTheFirstBoneOrTheObject(float distance, bool far)
+    [InlineData(5f, MeshDetail.Full)]
+    [InlineData(9.9f, MeshDetail.Full)]
+    [InlineData(10.1f, MeshDetail.Far)]
+    [InlineData(29.9f, MeshDetail.Far)]
+    [InlineData(30.1f, MeshDetail.Distant)]
+    [InlineData(60f, MeshDetail.Distant)]
+    public void CoarserMeshes_AreChosenPastTheirDistances_FromTheFirstBoneOrTheObject(float distance, MeshDetail expected)
     {
         using var host = new HeadlessHost();
         SkinnedMeshRenderer body = null!;
         MeshRenderer gear = null!;
         var coarse = Primitives.MakeSphere(3, 4);
+        var distant = Primitives.MakeCylinder(3);
         host.LoadScene("far", scene =>
         {
             var root = scene.CreateObject("Character");
@@ -69,22 +72,34 @@ public class SkinnedMeshRendererTests
             var hips = scene.CreateObject("Hips", root.Transform).Transform;
             hips.LocalPosition = new Vector3(0, 1, 0);
             body = root.AddComponent<SkinnedMeshRenderer>();
-            body.AddPart(Primitives.Cube, hips, null, Matrix4x4.Identity).FarMesh = coarse;
-            body.AddPart(Primitives.Sphere, hips, null, Matrix4x4.Identity);
+            var full = body.AddPart(Primitives.Cube, hips, null, Matrix4x4.Identity);
+            full.FarMesh = coarse;
+            full.DistantMesh = distant;
+            body.AddPart(Primitives.Sphere, hips, null, Matrix4x4.Identity).FarMesh = coarse;
+            body.AddPart(Primitives.Plane, hips, null, Matrix4x4.Identity);
             body.FarDistance = 10f;
+            body.DistantDistance = 30f;
             gear = scene.CreateObject("Sword", hips).AddComponent<MeshRenderer>();
             gear.Mesh = Primitives.Cube;
             gear.FarMesh = coarse;
             gear.FarDistance = 10f;
+            gear.DistantMesh = distant;
+            gear.DistantDistance = 30f;
         });
         var eye = new Vector3(0, 1, 3 - distance);
-        Assert.Equal(far, body.IsFarFrom(eye));
-        Assert.Same(far ? coarse : Primitives.Cube, SkinnedMeshRenderer.MeshFor(body.Parts[0], body.IsFarFrom(eye)));
-        // A part without a far mesh keeps its own.
-        Assert.Same(Primitives.Sphere, SkinnedMeshRenderer.MeshFor(body.Parts[1], far));
-        Assert.Same(far ? coarse : Primitives.Cube, gear.MeshSeenFrom(eye));
+        var detail = body.DetailFrom(eye);
+        Assert.Equal(expected, detail);
+        var fullOrCoarser = expected switch { MeshDetail.Full => Primitives.Cube, MeshDetail.Far => coarse, _ => distant };
+        Assert.Same(fullOrCoarser, SkinnedMeshRenderer.MeshFor(body.Parts[0], detail));
+        Assert.Same(fullOrCoarser, gear.MeshSeenFrom(eye));
+        // A part without a mesh for the detail keeps the next finer one it has.
+        Assert.Same(expected == MeshDetail.Full ? Primitives.Sphere : coarse, SkinnedMeshRenderer.MeshFor(body.Parts[1], detail));
+        Assert.Same(Primitives.Plane, SkinnedMeshRenderer.MeshFor(body.Parts[2], detail));
+
         body.FarDistance = gear.FarDistance = 0f;
-        Assert.False(body.IsFarFrom(eye));
+        Assert.Equal(distance > 30f ? MeshDetail.Distant : MeshDetail.Full, body.DetailFrom(eye));
+        body.DistantDistance = gear.DistantDistance = 0f;
+        Assert.Equal(MeshDetail.Full, body.DetailFrom(eye));
         Assert.Same(Primitives.Cube, gear.MeshSeenFrom(eye));
     }
 }

@@ -13,9 +13,33 @@ public sealed class PrimitivesTests
         var capped = Primitives.MakeCylinder(slices);
         var open = Primitives.MakeCylinder(slices, capped: false);
         Assert.Equal(slices * 2, open.TriangleCount);
-        Assert.Equal(slices * 4, capped.TriangleCount);
         Assert.Equal(capped.Bounds, open.Bounds);
         foreach (var n in open.Normals) Assert.Equal(0f, n.Y);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void MakeCylinder_ClosesEachEndWithOnePolygon_FacingOutward(int slices)
+    {
+        var cylinder = Primitives.MakeCylinder(slices);
+        Assert.Equal(slices * 2 + 2 * (slices - 2), cylinder.TriangleCount);
+        var positions = cylinder.Positions;
+        var indices = cylinder.Indices;
+        var capArea = new Dictionary<float, float>();
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var (a, b, c) = (positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.LengthSquared() > 1e-10f, $"triangle {i / 3} has no area");
+            Assert.True(Vector3.Dot(cross, cylinder.Normals[indices[i]]) > 0, $"triangle {i / 3} is wound against its normal");
+            if (a.Y == b.Y && b.Y == c.Y) capArea[a.Y] = capArea.GetValueOrDefault(a.Y) + cross.Length() / 2;
+        }
+        // Each end covers the whole regular polygon of its ring, no more and no less.
+        var polygon = slices / 2f * 0.25f * MathF.Sin(2 * MathF.PI / slices);
+        Assert.Equal([-0.5f, 0.5f], capArea.Keys.Order());
+        foreach (var area in capArea.Values) Assert.Equal(polygon, area, 4);
     }
 
     [Theory]

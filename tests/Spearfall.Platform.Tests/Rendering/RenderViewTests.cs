@@ -203,8 +203,8 @@ public sealed class RenderViewTests : IDisposable
             for (var i = 0; i < view.BodyCount; i++)
             {
                 var body = view.GetBody(i);
-                var far = body.IsFarFrom(eye);
-                for (var p = 0; p < body.PartCount; p++) Sum += body.GetPart(p).MeshFor(far).TriangleCount + body.GetPart(p).WorldMatrix.M41;
+                var detail = body.DetailFrom(eye);
+                for (var p = 0; p < body.PartCount; p++) Sum += body.GetPart(p).MeshFor(detail).TriangleCount + body.GetPart(p).WorldMatrix.M41;
             }
             foreach (var p in view.Effects.Positions) Sum += p.Y;
             for (var i = 0; i < view.UI.Count; i++) Sum += view.UI[i].Rect.Width;

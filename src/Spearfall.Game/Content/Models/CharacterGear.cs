@@ -31,13 +31,14 @@ internal static class CharacterGear
     /// <summary>The sword; from afar, the fuller down the blade is left out (it is under a pixel wide there) and the pommel is a block.</summary>
     static Mesh SwordMesh(CharacterLook look, bool coarse)
     {
-        var m = new MeshComposer { Coarse = coarse }.Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather);
+        // The grip's ends are in the pommel and the guard, the point's base against the blade's end.
+        var m = new MeshComposer { Coarse = coarse }.Rod(new(0, 0, -0.09f), new(0, 0, 0.07f), 0.035f, Leather, RodEnds.None);
         if (coarse) m.Box(new(0, 0, -0.105f), new(0.045f, 0.045f, 0.045f), look.Trim);
         else m.Ball(new(0, 0, -0.105f), new(0.05f, 0.05f, 0.05f), look.Trim);
         m.Box(new(0, 0, 0.08f), new(0.21f, 0.035f, 0.04f), look.Trim)
-            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel);
+            .Box(new(0, 0, 0.45f), new(0.065f, 0.016f, 0.72f), Steel, BoxFaces.Back);
         if (!coarse) m.Box(new(0, 0.009f, 0.4f), new(0.012f, 0.004f, 0.55f), CharacterBodyParts.Shade(Steel, 0.75f));
-        return m.Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f)
+        return m.Cone(new(0, 0, 0.81f), new(0, 0, 0.92f), 0.0325f, Steel, slices: 4, flatten: 0.25f, closed: false)
             .Build(coarse ? "Sword (far)" : "Sword");
     }
 
@@ -58,6 +59,8 @@ internal static class CharacterGear
         renderer.Mesh = ShieldMesh(look, face, coarse: false);
         renderer.FarMesh = ShieldMesh(look, face, coarse: true);
         renderer.FarDistance = MeshComposer.FarDetail;
+        renderer.DistantMesh = DistantShieldMesh(look, face);
+        renderer.DistantDistance = MeshComposer.DistantDetail;
         renderer.Material = new Material(Color.White) { Flat = true };
 
         var body = shield.AddComponent<Rigidbody>();
@@ -81,6 +84,41 @@ internal static class CharacterGear
         foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2])
             m.Box(face + new Vector3(0, -0.027f, 0), new Vector3(d * 0.96f, 0.008f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle), CharacterLook.Dark);
         return m.Build(coarse ? "Shield (far)" : "Shield");
+    }
+
+    /// <summary>
+    /// From afar a plain slab in the shield's colour; its centre, the straps and the boss are painted on
+    /// the front (-y) as flat shapes, and the thin rim is left out.
+    /// </summary>
+    static Mesh DistantShieldMesh(CharacterLook look, Vector3 face)
+    {
+        var d = ShieldDiameter;
+        var m = new MeshComposer { Detail = MeshDetail.Distant }
+            .Add(Primitives.Cylinder, Scaled(face, new Vector3(d, 0.05f, d)), look.Plume);
+        const int Sides = 6;
+        var centre = face + new Vector3(0, -0.027f, 0);
+        var radius = d * 0.55f / 2;
+        Span<Vector3> ring = stackalloc Vector3[Sides];
+        for (var i = 0; i < Sides; i++)
+        {
+            var angle = 2f * MathF.PI * i / Sides;
+            ring[i] = centre + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+        }
+        for (var i = 1; i < Sides - 1; i++) m.Triangle(ring[0], ring[i + 1], ring[i], look.Tunic);
+        var front = face + new Vector3(0, -0.031f, 0);
+        FrontQuad(m, front, new Vector2(d * 0.96f, 0.06f), CharacterLook.Dark);
+        FrontQuad(m, front, new Vector2(0.06f, d * 0.96f), CharacterLook.Dark);
+        FrontQuad(m, face + new Vector3(0, -0.06f, 0), new Vector2(0.11f, 0.11f), Steel);
+        return m.Build("Shield (distant)");
+    }
+
+    /// <summary>A flat rectangle of <paramref name="size"/> (along x, then z) facing -y.</summary>
+    static void FrontQuad(MeshComposer m, Vector3 centre, Vector2 size, Color color)
+    {
+        var x = new Vector3(size.X / 2, 0, 0);
+        var z = new Vector3(0, 0, size.Y / 2);
+        m.Triangle(centre - x - z, centre + x - z, centre + x + z, color)
+            .Triangle(centre - x - z, centre + x + z, centre - x + z, color);
     }
 
     static Matrix4x4 Scaled(Vector3 centre, Vector3 size) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre);

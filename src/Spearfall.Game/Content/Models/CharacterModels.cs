@@ -30,6 +30,9 @@ internal static class CharacterModels
     /// <summary>Past this distance a figure is under a hundred pixels tall and is drawn with its coarse parts.</summary>
     public const float FarDetail = 16f;
 
+    /// <summary>Past this distance a figure is some sixty pixels tall and is drawn with its fewest pieces.</summary>
+    public const float DistantDetail = MeshComposer.DistantDetail;
+
     // Drag keeps a pushed-over body from sliding on and on; the ground's friction does the rest.
     const float BoneDrag = 0.5f;
     const float BoneAngularDrag = 0.6f;
@@ -55,6 +58,7 @@ internal static class CharacterModels
         animator.Controller = CharacterControllers.For(kind);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
         skin.FarDistance = FarDetail;
+        skin.DistantDistance = DistantDetail;
         var material = new Material(Color.White) { Flat = true, Rim = RimLight.Figures };
 
         var layouts = CharacterSkeleton.Bones;
@@ -67,8 +71,9 @@ internal static class CharacterModels
             bone.Transform.LocalPosition = layout.Joint;
             if (layout.Name == CharacterSkeleton.Head) bone.Tag = Tags.Head;
             bones[i] = MakeBone(bone, layout, layout.Parent < 0 ? null : bones[layout.Parent]);
-            skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity).FarMesh =
-                CharacterBodyParts.For(layout.Name, look, coarse: true);
+            var part = skin.AddPart(CharacterBodyParts.For(layout.Name, look), bone.Transform, material, Matrix4x4.Identity);
+            part.FarMesh = CharacterBodyParts.For(layout.Name, look, MeshDetail.Far);
+            part.DistantMesh = CharacterBodyParts.For(layout.Name, look, MeshDetail.Distant);
         }
 
         Transform Bone(string name) => bones[CharacterSkeleton.IndexOf(name)].Transform;

@@ -11,14 +11,22 @@ internal sealed class MeshComposer
 {
     // Coarser than the shared primitives: software GL pays for every triangle, and figures are made of dozens of these.
     static readonly Lazy<Mesh> BallMesh = new(() => Primitives.MakeSphere(6, 8));
-    static readonly Lazy<Mesh> RodMesh = new(() => Primitives.MakeCylinder(8));
     static readonly Lazy<Mesh> CoarseBallMesh = new(() => Primitives.MakeSphere(3, 5));
-    static readonly Lazy<Mesh> CoarseRodMesh = new(() => Primitives.MakeCylinder(4));
     static readonly Lazy<Mesh> CoarseDiscMesh = new(() => Primitives.MakeCylinder(6));
-    static readonly Lazy<Mesh> SidesMesh = new(() => WithoutEnds(Primitives.Cube));
+    // Boxes by the faces left out.
+    static readonly Lazy<Mesh>[] OpenBoxes = MakeOpenBoxes();
+
+    // Rods by [coarse, ends]: an end buried in another piece is left out.
+    static readonly Lazy<Mesh>[,] RodMeshes = MakeRodMeshes();
+
+    /// <summary>A ball seen from afar as a block: this much of its diameter keeps about the outline of the far look's coarse ball.</summary>
+    const float BlockPerBall = 0.8f;
 
     /// <summary>Past this distance gear and spears are drawn with their coarse meshes.</summary>
     public const float FarDetail = 16f;
+
+    /// <summary>Past this distance a figure is some sixty pixels tall and its gear is drawn with its distant meshes.</summary>
+    public const float DistantDetail = 30f;
 
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
@@ -27,12 +35,25 @@ internal sealed class MeshComposer
 
     public int VertexCount => positions.Count;
 
-    /// <summary>Far fewer triangles for balls, rods, discs and cones, for a thing seen from afar.</summary>
-    public bool Coarse { get; init; }
+    /// <summary>
+    /// How fine the pieces are: far, balls, rods, discs and cones take far fewer triangles; distant,
+    /// balls are blocks as well.
+    /// </summary>
+    public MeshDetail Detail { get; init; }
+
+    /// <summary>The far detail: for a thing seen from afar.</summary>
+    public bool Coarse
+    {
+        get => Detail != MeshDetail.Full;
+        init => Detail = value ? MeshDetail.Far : MeshDetail.Full;
+    }
+
+    bool Distant => Detail == MeshDetail.Distant;
 
     /// <summary>A primitive placed by <paramref name="transform"/> (row vectors: scale, then turn, then move); coarse, the shared sphere and cylinder take fewer sides.</summary>
     public MeshComposer Add(Mesh primitive, Matrix4x4 transform, Color color)
     {
+        if (Distant && ReferenceEquals(primitive, Primitives.Sphere)) return Add(Primitives.Cube, Matrix4x4.CreateScale(BlockPerBall) * transform, color);
         if (Coarse && ReferenceEquals(primitive, Primitives.Sphere)) primitive = CoarseBallMesh.Value;
         else if (Coarse && ReferenceEquals(primitive, Primitives.Cylinder)) primitive = CoarseDiscMesh.Value;
         if (positions.Count + primitive.Positions.Length > ushort.MaxValue)
@@ -62,34 +83,75 @@ internal sealed class MeshComposer
     public MeshComposer Box(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color);
 
     /// <summary>A box's four upright sides only, for a block whose top and bottom are covered (one course of a stack).</summary>
-    public MeshComposer Sides(Vector3 centre, Vector3 size, Color color) => Add(SidesMesh.Value, Place(centre, size, Quaternion.Identity), color);
+    public MeshComposer Sides(Vector3 centre, Vector3 size, Color color) => Box(centre, size, Quaternion.Identity, color, BoxFaces.Down | BoxFaces.Up);
 
-    static Mesh WithoutEnds(Mesh box)
+    /// <summary>A box less the <paramref name="hidden"/> faces, which other pieces always cover.</summary>
+    public MeshComposer Box(Vector3 centre, Vector3 size, Color color, BoxFaces hidden) => Box(centre, size, Quaternion.Identity, color, hidden);
+
+    /// <inheritdoc cref="Box(Vector3, Vector3, Color, BoxFaces)"/>
+    public MeshComposer Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color, BoxFaces hidden) =>
+        Add(hidden == BoxFaces.None ? Primitives.Cube : OpenBoxes[(int)hidden].Value, Place(centre, size, rotation), color);
+
+    static Lazy<Mesh>[] MakeOpenBoxes()
+    {
+        var boxes = new Lazy<Mesh>[(int)BoxFaces.Front * 2];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var hidden = (BoxFaces)i;
+            boxes[i] = new(() => Without(Primitives.Cube, n => hidden.HasFlag(FaceAlong(n)), $" without {hidden}"));
+        }
+        return boxes;
+    }
+
+    static BoxFaces FaceAlong(Vector3 normal) =>
+        normal.X < -0.5f ? BoxFaces.Left : normal.X > 0.5f ? BoxFaces.Right
+        : normal.Y < -0.5f ? BoxFaces.Down : normal.Y > 0.5f ? BoxFaces.Up
+        : normal.Z < -0.5f ? BoxFaces.Back : BoxFaces.Front;
+
+    /// <summary>The mesh less the triangles whose first corner's normal matches <paramref name="dropped"/>.</summary>
+    static Mesh Without(Mesh mesh, Func<Vector3, bool> dropped, string suffix)
     {
         var kept = new List<ushort>();
-        var source = box.Indices;
+        var source = mesh.Indices;
         for (var i = 0; i < source.Length; i += 3)
         {
-            if (MathF.Abs(box.Normals[source[i]].Y) > 0.5f) continue;
+            if (dropped(mesh.Normals[source[i]])) continue;
             kept.AddRange([source[i], source[i + 1], source[i + 2]]);
         }
-        return new Mesh(box.Name + " sides", box.Positions.ToArray(), box.Normals.ToArray(), kept.ToArray());
+        return new Mesh(mesh.Name + suffix, mesh.Positions.ToArray(), mesh.Normals.ToArray(), kept.ToArray());
+    }
+
+    static Lazy<Mesh>[,] MakeRodMeshes()
+    {
+        var rods = new Lazy<Mesh>[2, 4];
+        for (var coarse = 0; coarse < 2; coarse++)
+        {
+            var slices = coarse == 1 ? 4 : 8;
+            for (var ends = 0; ends < 4; ends++)
+            {
+                var kept = (RodEnds)ends;
+                rods[coarse, ends] = new(() => Without(Primitives.MakeCylinder(slices),
+                    n => (n.Y < -0.5f && !kept.HasFlag(RodEnds.From)) || (n.Y > 0.5f && !kept.HasFlag(RodEnds.To)), $" {kept}"));
+            }
+        }
+        return rods;
     }
 
     public MeshComposer Box(Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
         Add(Primitives.Cube, Place(centre, size, rotation), color);
 
-    /// <summary>An ellipsoid with the given diameters.</summary>
-    public MeshComposer Ball(Vector3 centre, Vector3 size, Color color) =>
-        Add((Coarse ? CoarseBallMesh : BallMesh).Value, Place(centre, size, Quaternion.Identity), color);
+    /// <summary>An ellipsoid with the given diameters; distant, a block of about its outline.</summary>
+    public MeshComposer Ball(Vector3 centre, Vector3 size, Color color) => Distant
+        ? Box(centre, size * BlockPerBall, color)
+        : Add((Coarse ? CoarseBallMesh : BallMesh).Value, Place(centre, size, Quaternion.Identity), color);
 
-    /// <summary>A round bar of <paramref name="diameter"/> from one point to another.</summary>
-    public MeshComposer Rod(Vector3 from, Vector3 to, float diameter, Color color)
+    /// <summary>A round bar of <paramref name="diameter"/> from one point to another, closed at the <paramref name="ends"/> that can show.</summary>
+    public MeshComposer Rod(Vector3 from, Vector3 to, float diameter, Color color, RodEnds ends = RodEnds.Both)
     {
         var along = to - from;
         var length = along.Length();
         if (length < 1e-6f) throw new ArgumentException("A rod needs two different end points.", nameof(to));
-        return Add((Coarse ? CoarseRodMesh : RodMesh).Value, Place((from + to) / 2, new Vector3(diameter, length, diameter), FromTo(Vector3.UnitY, along / length)), color);
+        return Add(RodMeshes[Coarse ? 1 : 0, (int)ends].Value, Place((from + to) / 2, new Vector3(diameter, length, diameter), FromTo(Vector3.UnitY, along / length)), color);
     }
 
     /// <summary>
@@ -114,13 +176,9 @@ internal sealed class MeshComposer
             var a = 2f * MathF.PI * i / slices;
             ring[i] = baseCentre + radius * (MathF.Cos(a) * u + flatten * MathF.Sin(a) * v);
         }
-        for (var i = 0; i < slices; i++)
-        {
-            var p = ring[i];
-            var q = ring[(i + 1) % slices];
-            Triangle(p, q, tip, color);
-            if (closed) Triangle(baseCentre, q, p, color);
-        }
+        for (var i = 0; i < slices; i++) Triangle(ring[i], ring[(i + 1) % slices], tip, color);
+        // The base as one polygon fanned from a corner, facing away from the tip.
+        for (var i = 1; closed && i < slices - 1; i++) Triangle(ring[0], ring[i + 1], ring[i], color);
         return this;
     }
 

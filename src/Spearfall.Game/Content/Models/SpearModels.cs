@@ -131,13 +131,15 @@ internal static class SpearModels
         var socket = half - 0.2f;
         var widest = half - 0.15f;
         var m = new MeshComposer()
-            .Rod(new(0, 0, -half + 0.03f), new(0, 0, socket), 0.036f, wood)
+            // The shaft's ends are in the butt cap and the socket.
+            .Rod(new(0, 0, -half + 0.03f), new(0, 0, socket), 0.036f, wood, RodEnds.None)
             .Rod(new(0, 0, -half), new(0, 0, -half + 0.05f), 0.044f, metal)
             .Rod(new(0, 0, -0.12f), new(0, 0, 0.08f), 0.044f, band)
             .Rod(new(0, 0, socket - 0.03f), new(0, 0, socket + 0.02f), 0.046f, band)
             .Cone(new(0, 0, socket), new(0, 0, widest), 0.03f, metal, slices: 6)
-            .Cone(new(0, 0, widest), new(0, 0, socket + 0.01f), 0.062f, metal, slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY)
-            .Cone(new(0, 0, widest), new(0, 0, half), 0.062f, metal, slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY);
+            // The blade's two halves meet base to base, so neither base shows.
+            .Cone(new(0, 0, widest), new(0, 0, socket + 0.01f), 0.062f, metal, slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY, closed: false)
+            .Cone(new(0, 0, widest), new(0, 0, half), 0.062f, metal, slices: 4, flatten: 0.3f, flatAxis: Vector3.UnitY, closed: false);
         return m.Build(enemySide ? "EnemySpear" : "PlayerSpear");
     }
 }
