@@ -68,7 +68,7 @@ internal static class LevelProps
     /// Across this (in metres), a surfaced piece is drawn in tiles: a long ground or wall is mostly out
     /// of a portrait view, and software GL pays for every triangle sent, seen or not.
     /// </summary>
-    internal const float SurfaceTile = 11f;
+    internal const float SurfaceTile = 24f;
 
     /// <summary>A surfaced piece's mesh on its own object, or its tiles on children of it, all in one material.</summary>
     static void Surfaced(Scene scene, SceneObject obj, Mesh[] tiles, Material material)
