@@ -76,6 +76,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         var eye = camera.Position;
         SetLighting(view, eye);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix * ClipDepthToGl;
         // Software GL pays for every triangle sent: what is out of view or lost in the fog is not sent.
         var frustum = camera.Frustum(view.Fog?.End ?? camera.FarClip);
         for (var i = 0; i < view.MeshCount; i++)
@@ -83,7 +84,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var renderer = view.GetMesh(i);
             if (renderer.MeshSeenFrom(eye) is not { } mesh) continue;
             var world = renderer.WorldMatrix;
-            if (frustum.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world);
+            if (frustum.Sees(mesh, world)) DrawLit(mesh, renderer.Material, renderer.Tint, world, viewProjection);
         }
         var frame = view.FrameCount;
         for (var i = 0; i < view.BodyCount; i++)
@@ -93,17 +94,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var detail = body.DetailFrom(eye);
             if (skins.TryGet(body, detail, frame, out var whole))
             {
-                DrawSkinned(body, whole);
+                DrawSkinned(body, whole, viewProjection);
             }
             else
             {
                 for (var p = 0; p < body.PartCount; p++)
                 {
                     var part = body.GetPart(p);
-                    DrawLit(part.MeshFor(detail), part.Material, body.Tint, part.WorldMatrix);
+                    DrawLit(part.MeshFor(detail), part.Material, body.Tint, part.WorldMatrix, viewProjection);
                 }
             }
         }
+        LitProgram.Finish();
         if (Counts != null && view.Effects.VertexCount > 0) Counts.Draw(view.Effects.VertexCount / 3);
         effects.Draw(view.Effects, eye, view.Fog);
 
@@ -121,15 +123,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         return false;
     }
 
-    void DrawLit(Mesh mesh, MaterialView look, Color tint, Matrix4x4 world)
+    void DrawLit(Mesh mesh, MaterialView look, Color tint, Matrix4x4 world, Matrix4x4 viewProjection)
     {
         lit.SetLook(look, tint);
         Counts?.Draw(mesh.TriangleCount);
-        DrawMesh(GpuMeshes.Get(mesh), lit.Material, Matrix4x4.Transpose(world));
+        lit.Draw(GpuMeshes.Get(mesh), world, viewProjection);
     }
 
     /// <summary>A whole body in one draw: each part's world matrix goes to the shader as its bone.</summary>
-    unsafe void DrawSkinned(SkinnedRendererView body, Rl.Mesh whole)
+    unsafe void DrawSkinned(SkinnedRendererView body, Rl.Mesh whole, Matrix4x4 viewProjection)
     {
         var count = body.PartCount;
         for (var i = 0; i < count; i++) bones[i] = Matrix4x4.Transpose(body.GetPart(i).WorldMatrix);
@@ -137,7 +139,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.Rlgl.EnableShader(skinned.Shader.Id);
         fixed (Matrix4x4* matrices = bones) Rl.Rlgl.SetUniformMatrices(boneMatricesLoc, matrices, count);
         Counts?.Draw(whole.TriangleCount);
-        DrawMesh(whole, skinned.Material, Matrix4x4.Identity);
+        skinned.Draw(whole, Matrix4x4.Identity, viewProjection);
     }
 
     void SetLighting(RenderView view, Vector3 eye)
