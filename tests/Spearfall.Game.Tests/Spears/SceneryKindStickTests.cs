@@ -78,8 +78,7 @@ public sealed class SceneryKindStickTests
         Assert.NotNull(spear.Transform.Parent!.SceneObject.GetComponent<StickToGround>());
         var line = Vector3.Normalize(spear.Transform.Position - launch);
         var point = spear.Transform.Position + line * (SpearModels.Length / 2);
-        // The look alone: the spear now hangs under the piece too.
-        var meets = FirstHit(drawn.Transform.GetChild(0).SceneObject, launch, line);
+        var meets = FirstHit(DrawnSurfaces(drawn), launch, line);
         Assert.True(meets is not null, $"the line of flight misses the drawn {kind}: the spear stopped at {point} in {spear.Transform.Parent.LocalPosition}");
         var along = Vector3.Distance(launch, point) - meets!.Value;
         Assert.True(MathF.Abs(along) < Tolerance,
@@ -89,20 +88,38 @@ public sealed class SceneryKindStickTests
     /// <summary>The made piece of the current level (its template is inactive and drawn nowhere).</summary>
     static SceneObject Drawn(string kind)
     {
-        var renderers = new List<MeshRenderer>();
-        Level.SceneObject.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
+        var colliders = new List<StickToGround>();
+        Level.SceneObject.GetComponentsInChildren(colliders);
+        foreach (var collider in colliders)
         {
-            if (renderer.SceneObject.Name == "Look" && renderer.Transform.Parent is { } root) return root.SceneObject;
+            if (collider.Transform.Parent is { } root && string.Equals(root.SceneObject.Name, kind, StringComparison.OrdinalIgnoreCase)) return root.SceneObject;
         }
-        throw new InvalidOperationException($"no drawn {kind} in the level");
+        throw new InvalidOperationException($"no {kind} in the level");
     }
 
-    /// <summary>The distance along the ray to the first triangle of every mesh drawn under <paramref name="piece"/>.</summary>
-    static float? FirstHit(SceneObject piece, Vector3 origin, Vector3 direction)
+    /// <summary>
+    /// What is drawn of the piece and round it: the level's still scenery (where the piece's look
+    /// mostly goes) and the piece's own look, but not the spear that now hangs under the piece.
+    /// </summary>
+    static List<MeshRenderer> DrawnSurfaces(SceneObject piece)
     {
-        var renderers = new List<MeshRenderer>();
-        piece.GetComponentsInChildren(renderers);
+        var all = new List<MeshRenderer>();
+        Level.SceneObject.GetComponentsInChildren(all);
+        var drawn = all.Where(r => r.SceneObject.Name == "StillScenery").ToList();
+        for (var i = 0; i < piece.Transform.ChildCount; i++)
+        {
+            var child = piece.Transform.GetChild(i).SceneObject;
+            if (child.Name != "Look") continue;
+            var own = new List<MeshRenderer>();
+            child.GetComponentsInChildren(own);
+            drawn.AddRange(own);
+        }
+        return drawn;
+    }
+
+    /// <summary>The distance along the ray to the first triangle of the <paramref name="renderers"/>' meshes.</summary>
+    static float? FirstHit(List<MeshRenderer> renderers, Vector3 origin, Vector3 direction)
+    {
         float? best = null;
         foreach (var renderer in renderers)
         {

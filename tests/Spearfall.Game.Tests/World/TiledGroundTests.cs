@@ -9,7 +9,7 @@ using static Spearfall.Game.Tests.Fixtures.GameWorld;
 
 namespace Spearfall.Game.Tests.World;
 
-/// <summary>A wide surfaced piece is drawn in tiles the view can skip; it still stands and catches spears as one box.</summary>
+/// <summary>A wide surfaced piece that moves is drawn in tiles the view can skip; it still stands and catches spears as one box.</summary>
 public sealed class TiledGroundTests
 {
     const string Pieces = """
@@ -40,14 +40,25 @@ public sealed class TiledGroundTests
             var (min, max) = tile.Mesh!.Bounds;
             Assert.True(max.X - min.X < LevelProps.SurfaceTile + 2 && max.Z - min.Z < LevelProps.SurfaceTile + 2, $"a tile spans {min} to {max}");
         }
-        // The block fits one tile and draws on its own object.
-        Assert.NotNull(block.GetComponent<MeshRenderer>()?.Mesh);
+        // The block never moves: the level's still scenery draws it, round where it stands.
+        Assert.Null(block.GetComponent<MeshRenderer>());
         Assert.Equal(0, block.Transform.ChildCount);
+        var renderers = new List<MeshRenderer>();
+        Level.SceneObject.GetComponentsInChildren(renderers);
+        Assert.Contains(renderers, r => r.SceneObject.Name == "StillScenery" && Holds(r, block.Transform.Position));
 
         // The tiles ride with the ground's entrance.
         var before = tiles[0].Transform.Position;
         world.Advance(1);
         Assert.Equal(new Vector3(0, -3, 40), ground.Transform.Position);
         Assert.True(tiles[0].Transform.Position.Y - before.Y > 1f);
+    }
+
+    static bool Holds(MeshRenderer renderer, Vector3 point)
+    {
+        Matrix4x4.Invert(renderer.Transform.LocalToWorldMatrix, out var toMesh);
+        var local = Vector3.Transform(point, toMesh);
+        var (min, max) = renderer.Mesh!.Bounds;
+        return Vector3.Clamp(local, min, max) == local;
     }
 }

@@ -32,7 +32,9 @@ internal static class LevelBuilder
         foreach (var prop in data.Props) PropBuilder.Build(scene, prop, root.Transform, effects);
         if (data.Trap is { } trap) info.RealseObjectTrap = TrapBuilder.Build(scene, trap, root.Transform);
         var scenery = scene.CreateObject("Scenery", root.Transform);
-        foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform, effects, meshes);
+        var still = new StillScenery(scenery.Transform);
+        foreach (var piece in data.Scenery) LevelProps.Scenery(scene, piece, scenery.Transform, effects, meshes, still);
+        still.Build(scene, meshes, data);
         World.Backdrop.Backdrop.Build(scene, data, root.Transform);
         return info;
     }

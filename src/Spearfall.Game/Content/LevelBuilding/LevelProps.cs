@@ -23,12 +23,16 @@ internal static class LevelProps
     static readonly Color ArrowColor = new(255, 120, 40);
     static readonly Mesh ArrowHead = Primitives.MakeCylinder(3);
 
-    /// <summary>A piece of static ground that characters stand on and spears stick in.</summary>
-    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects, WorldMeshes meshes)
+    /// <summary>
+    /// A piece of static ground that characters stand on and spears stick in. Unless it makes an
+    /// entrance, what of it never moves is drawn with the level's other <paramref name="still"/> scenery.
+    /// </summary>
+    public static void Scenery(Scene scene, SceneryData piece, Transform parent, HitEffects effects, WorldMeshes meshes, StillScenery? still = null)
     {
+        var batch = piece.Appear is null ? still : null;
         if (!piece.Kind.IsPrimitive())
         {
-            var made = KindPieces.Build(scene, piece, parent, effects);
+            var made = KindPieces.Build(scene, piece, parent, effects, batch);
             if (piece.Appear is { } entrance) Appear(made, entrance);
             return;
         }
@@ -42,30 +46,39 @@ internal static class LevelProps
         var scale = plain ? piece.Size : Vector3.One;
         var extent = plain ? Vector3.One : piece.Size;
         obj.Transform.LocalScale = scale;
-        var material = new Material(plain ? piece.Color : Color.White) { Flat = true };
-        if (plain) obj.AddComponent<MeshRenderer>().Material = material;
-        else Surfaced(scene, obj, meshes.Tiles(SurfacePiece.Of(piece), SurfaceMeshes.Build, SurfaceTile), material);
-        switch (piece.Kind)
+        var primitive = piece.Kind switch
         {
-            case SceneryKind.Sphere:
-                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Sphere;
-                obj.AddComponent<SphereCollider>().Radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-                break;
-            case SceneryKind.Cylinder:
-                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Cylinder;
-                obj.AddComponent<BoxCollider>().Size = extent;
-                break;
-            default:
-                if (plain) obj.GetComponent<MeshRenderer>()!.Mesh = Primitives.Cube;
-                obj.AddComponent<BoxCollider>().Size = extent;
-                break;
+            SceneryKind.Sphere => Primitives.Sphere,
+            SceneryKind.Cylinder => Primitives.Cylinder,
+            _ => Primitives.Cube,
+        };
+        if (batch != null)
+        {
+            if (plain) batch.Add(primitive, obj.Transform, piece.Color);
+            else batch.Add(meshes.Get(SurfacePiece.Of(piece), SurfaceMeshes.Build), obj.Transform, Color.White);
         }
+        else
+        {
+            var material = new Material(plain ? piece.Color : Color.White) { Flat = true };
+            if (plain)
+            {
+                var renderer = obj.AddComponent<MeshRenderer>();
+                renderer.Mesh = primitive;
+                renderer.Material = material;
+            }
+            else
+            {
+                Surfaced(scene, obj, meshes.Tiles(SurfacePiece.Of(piece), SurfaceMeshes.Build, SurfaceTile), material);
+            }
+        }
+        if (piece.Kind == SceneryKind.Sphere) obj.AddComponent<SphereCollider>().Radius = 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        else obj.AddComponent<BoxCollider>().Size = extent;
         obj.AddComponent<StickToGround>().Effects = effects;
         if (piece.Appear is { } appear) Appear(obj, appear);
     }
 
     /// <summary>
-    /// Across this (in metres), a surfaced piece is drawn in tiles: a long ground or wall is mostly out
+    /// Across this (in metres), a surfaced piece that moves is drawn in tiles: a long ground or wall is mostly out
     /// of a portrait view, and software GL pays for every triangle sent, seen or not.
     /// </summary>
     internal const float SurfaceTile = 24f;
@@ -147,20 +160,41 @@ internal static class LevelProps
         var zone = TriggerVolume(scene, "DeathZone", box, GameLayers.Trigger, parent);
         zone.AddComponent<GroundDeath>();
         var floor = new Vector3(0, -box.Size.Y * 0.5f, 0);
-        var coals = Piece(scene, "Embers", meshes.Get(new EmberBed.Footprint(box.Size.X, box.Size.Z, 0), EmberBed.Coals), Color.White, floor, Vector3.One, zone.Transform);
+        var coals = Bed(scene, "Embers", meshes.Tiles(new EmberBed.Footprint(box.Size.X, box.Size.Z, 0), EmberBed.Coals, EmberTile), floor, zone.Transform);
         Glowing(coals, phase: box.Center.X, strength: 0.18f, speed: 0.35f);
         // Two scatters of hot spots that flare out of step with each other.
         for (var layer = 1; layer <= 2; layer++)
         {
-            var spots = Piece(scene, "HotSpots", meshes.Get(new EmberBed.Footprint(box.Size.X, box.Size.Z, layer), EmberBed.HotSpots), Color.White, floor, Vector3.One, zone.Transform);
+            var spots = Bed(scene, "HotSpots", meshes.Tiles(new EmberBed.Footprint(box.Size.X, box.Size.Z, layer), EmberBed.HotSpots, EmberTile), floor, zone.Transform);
             Glowing(spots, phase: box.Center.Z + layer * 2.1f, strength: 0.55f, speed: 0.8f + 0.25f * layer);
         }
     }
 
-    static void Glowing(SceneObject piece, float phase, float strength, float speed)
+    /// <summary>
+    /// Across this (in metres) an ember bed is drawn in tiles: a wide bed is dense, and mostly beside or
+    /// behind a portrait view.
+    /// </summary>
+    internal const float EmberTile = 12f;
+
+    /// <summary>One layer of a bed: its tiles on children of one object, which its flicker tints together.</summary>
+    static SceneObject Bed(Scene scene, string name, Mesh[] tiles, Vector3 floor, Transform zone)
     {
-        piece.GetComponent<MeshRenderer>()!.Material = new Material(Color.White) { Unlit = true };
-        var flicker = piece.AddComponent<EmberFlicker>();
+        var layer = scene.CreateObject(name, zone);
+        layer.Transform.LocalPosition = floor;
+        var material = new Material(Color.White) { Unlit = true };
+        foreach (var mesh in tiles)
+        {
+            var tile = scene.CreateObject("Tile", layer.Transform);
+            var renderer = tile.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
+        return layer;
+    }
+
+    static void Glowing(SceneObject layer, float phase, float strength, float speed)
+    {
+        var flicker = layer.AddComponent<EmberFlicker>();
         flicker.Phase = phase;
         flicker.Strength = strength;
         flicker.Speed = speed;

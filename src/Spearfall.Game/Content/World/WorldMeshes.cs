@@ -11,6 +11,7 @@ internal sealed class WorldMeshes
 {
     readonly Dictionary<object, Mesh> made = new();
     readonly Dictionary<object, Mesh[]> tiled = new();
+    readonly Dictionary<object, Mesh[]> celled = new();
 
     public int Count => made.Count;
 
@@ -34,5 +35,16 @@ internal sealed class WorldMeshes
             tiled.Add(tileKey, tiles);
         }
         return tiles;
+    }
+
+    /// <summary>The meshes <paramref name="build"/> makes for <paramref name="key"/> (a level's still scenery), made on the first call only.</summary>
+    public Mesh[] Cells(object key, Func<Mesh[]> build)
+    {
+        if (!celled.TryGetValue(key, out var meshes))
+        {
+            meshes = build();
+            celled.Add(key, meshes);
+        }
+        return meshes;
     }
 }

@@ -4,7 +4,7 @@ using Spearfall.Platform.Scenes;
 namespace Spearfall.Game.Content.World.Embers;
 
 /// <summary>
-/// Makes a glowing mesh flicker: every frame its renderer's tint swings between a flare of white heat and a
+/// Makes a glowing layer flicker: every frame the tint of its renderers (its tiles) swings between a flare of white heat and a
 /// dull red, by a few waves out of step, so no two layers pulse together. Only the look changes.
 /// </summary>
 internal sealed partial class EmberFlicker : Component
@@ -21,17 +21,23 @@ internal sealed partial class EmberFlicker : Component
     /// <summary>How fast it flickers; 1 is a lively fire.</summary>
     public float Speed = 1f;
 
-    MeshRenderer? renderer;
+    MeshRenderer[]? renderers;
 
-    protected override void OnCreate() => renderer = SceneObject.GetComponent<MeshRenderer>();
+    protected override void OnCreate()
+    {
+        var found = new List<MeshRenderer>();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        renderers = found.ToArray();
+    }
 
     protected override void OnFrame()
     {
-        if (renderer == null) return;
+        if (renderers == null) return;
         // Kept small, so the waves stay smooth in a long session.
         var t = (float)(Engine.Time.Now % 3600.0) * Speed;
         var wave = 0.55f * MathF.Sin(t * 7.3f + Phase) + 0.3f * MathF.Sin(t * 13.1f + Phase * 2f) + 0.15f * MathF.Sin(t * 23.7f + Phase * 3f);
         var amount = MathF.Abs(wave) * Strength;
-        renderer.Tint = (wave > 0 ? Flare : Dull).WithAlpha((byte)(Math.Clamp(amount, 0f, 1f) * 255f));
+        var tint = (wave > 0 ? Flare : Dull).WithAlpha((byte)(Math.Clamp(amount, 0f, 1f) * 255f));
+        foreach (var renderer in renderers) renderer.Tint = tint;
     }
 }

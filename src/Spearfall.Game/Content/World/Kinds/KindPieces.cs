@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spearfall.Game.Content.LevelBuilding;
 using Spearfall.Game.Feedback;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Spears;
@@ -15,7 +16,8 @@ namespace Spearfall.Game.Content.World.Kinds;
 /// </summary>
 internal static class KindPieces
 {
-    public static SceneObject Build(Scene scene, SceneryData piece, Transform parent, HitEffects? effects)
+    /// <param name="still">Where what of the piece never moves is drawn, or null to draw it on the piece's own objects.</param>
+    public static SceneObject Build(Scene scene, SceneryData piece, Transform parent, HitEffects? effects, StillScenery? still = null)
     {
         var model = KindModels.For(piece.Kind, piece.Variant);
         var root = scene.CreateObject(piece.Kind.ToString(), parent);
@@ -23,12 +25,39 @@ internal static class KindPieces
         root.Transform.Position = piece.Pose.Position;
         root.Transform.EulerAngles = piece.Pose.EulerAngles;
 
-        var look = Drawn(scene, "Look", root.Transform, model.Tinted, new Material(piece.Color) { Flat = true });
-        look.Transform.LocalScale = piece.Size;
-        DrawnFar(look, model.Far);
-        if (model.Fixed is { } parts) Drawn(scene, "Parts", look.Transform, parts, new Material(Color.White) { Flat = true });
+        // A look with a far mesh switches by its own distance, so it keeps a renderer of its own.
+        var stillLook = still != null && model.Far == null && StillScenery.Takes(model.Tinted);
+        var stillParts = still != null && model.Fixed is { } fixedMesh && StillScenery.Takes(fixedMesh);
+        if (still != null)
+        {
+            var placed = Matrix4x4.CreateScale(piece.Size) * root.Transform.LocalToWorldMatrix;
+            if (stillLook) still.Add(model.Tinted, placed, piece.Color);
+            if (stillParts) still.Add(model.Fixed!, placed, Color.White);
+        }
         // Each piece's own beat, from where it stands, so neighbours move apart.
         var phase = KindNoise.At(piece.Variant, piece.Pose.Position) * 100f;
+        if (!stillLook || (model.Fixed != null && !stillParts) || model.Flame != null || model.Cloth != null)
+        {
+            var look = scene.CreateObject("Look", root.Transform);
+            look.Layer = GameLayers.Ground;
+            look.Transform.LocalScale = piece.Size;
+            if (!stillLook)
+            {
+                Draw(look, model.Tinted, new Material(piece.Color) { Flat = true });
+                DrawnFar(look, model.Far);
+            }
+            if (!stillParts && model.Fixed is { } parts) Drawn(scene, "Parts", look.Transform, parts, new Material(Color.White) { Flat = true });
+            Moving(scene, model, piece, look, phase);
+        }
+
+        for (var i = 0; i < model.Colliders.Length; i++)
+            AddCollider(scene, root.Transform, model.Colliders[i], piece.Size, effects);
+        return root;
+    }
+
+    /// <summary>The flame that flickers and the cloth that sways, on the look so they stretch with it.</summary>
+    static void Moving(Scene scene, KindModel model, SceneryData piece, SceneObject look, float phase)
+    {
         if (model.Flame is { } flameMesh)
         {
             var flame = Drawn(scene, "Flame", look.Transform, flameMesh, new Material(Color.White) { Flat = true, Unlit = true });
@@ -44,20 +73,21 @@ internal static class KindPieces
             cloth.Transform.LocalPosition = model.ClothAt;
             cloth.AddComponent<ClothSway>().Phase = phase;
         }
-
-        for (var i = 0; i < model.Colliders.Length; i++)
-            AddCollider(scene, root.Transform, model.Colliders[i], piece.Size, effects);
-        return root;
     }
 
     static SceneObject Drawn(Scene scene, string name, Transform parent, Mesh mesh, Material material)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Layer = GameLayers.Ground;
+        Draw(obj, mesh, material);
+        return obj;
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, Material material)
+    {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-        return obj;
     }
 
     static void DrawnFar(SceneObject drawn, Mesh? far)
