@@ -38,7 +38,7 @@ internal sealed class FastBodySweeps
     readonly TriggerPairs triggers;
     readonly DynamicTree.SweepCastFilterPre filter;
     readonly DynamicTree.SweepCastFilterPost afterSweep;
-    readonly List<Hit> hits = new();
+    readonly List<Hit> hits = new(64);
     Collider? sweeping;
 
     readonly record struct Hit(PhysicsBody Body, Collider Mover, Collider Target, float Time, JVector Start, JQuaternion Orientation, JVector Velocity);
