@@ -38,7 +38,7 @@ internal sealed class FastBodySweeps
     readonly TriggerPairs triggers;
     readonly DynamicTree.SweepCastFilterPre filter;
     readonly DynamicTree.SweepCastFilterPost afterSweep;
-    readonly List<Hit> hits = new();
+    readonly List<Hit> hits = new(64);
     Collider? sweeping;
     NearestHit nearest;
 

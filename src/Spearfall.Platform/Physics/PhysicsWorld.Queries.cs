@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
 {
     static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
 
-    readonly List<IDynamicTreeProxy> candidates = new(64);
+    // A sword bearer's overlap in a crowd of fallen bodies and spears meets more than a hundred.
+    readonly List<IDynamicTreeProxy> candidates = new(512);
     DynamicTree.RayCastFilterPre? rayFilter;
     DynamicTree.RayCastFilterPost? rayTies;
     NearestHit rayNearest;
