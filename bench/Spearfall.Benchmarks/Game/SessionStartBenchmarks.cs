@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Spearfall.Benchmarks.Config;
+using Spearfall.Game.Content.World;
 using Spearfall.Game.Levels.Data;
 using Spearfall.Game.Sessions;
 
@@ -10,6 +11,8 @@ namespace Spearfall.Benchmarks.Game;
 /// over levels read once, as the report's threads open theirs, and its first two seconds of game time
 /// (the boot scene, the load of the gameplay scene, the main menu), then closed. The time and the memory
 /// allocated per start; the process's first start also synthesises the shared sounds, outside the measure.
+/// With <see cref="SharedMeshes"/>, the starts share the levels' meshes as the report's runs do (the first
+/// start, outside the measure, builds them); without, each start builds its own, as a lone session does.
 /// </summary>
 [Config(typeof(HeadlessProgramConfig))]
 [MemoryDiagnoser]
@@ -17,13 +20,18 @@ public class SessionStartBenchmarks
 {
     const int BootFrames = 120;
 
+    [Params(false, true)]
+    public bool SharedMeshes;
+
     IReadOnlyList<LevelData> levels = null!;
+    WorldMeshes? meshes;
     string scratch = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         levels = LevelFolder.Load(LevelFolder.DefaultPath);
+        meshes = SharedMeshes ? new WorldMeshes() : null;
         scratch = Directory.CreateTempSubdirectory("spearfall-bench-start-").FullName;
         OpenAndBoot();
     }
@@ -34,7 +42,7 @@ public class SessionStartBenchmarks
         var folder = Path.Combine(scratch, Guid.NewGuid().ToString("N"));
         var options = new SessionOptions
         {
-            DataDir = folder, Levels = levels, LogToFileOnly = true, Headless = true, Autoplay = true, Runs = 1, TestLevel = 7, Seed = 5,
+            DataDir = folder, Levels = levels, Meshes = meshes, LogToFileOnly = true, Headless = true, Autoplay = true, Runs = 1, TestLevel = 7, Seed = 5,
             WallClock = () => new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc),
         };
         using (var session = GameSession.Open(options))

@@ -20,6 +20,14 @@ internal sealed partial class EnemySpearThrower
 
     protected override void OnFirstFrame() => StartTask(readiness ??= new ReadinessPoller(this));
 
+    /// <summary>Made with the thrower, so that its first attack in a fight allocates nothing.</summary>
+    void MakeAttackTasks()
+    {
+        readiness ??= new ReadinessPoller(this);
+        attacks ??= new AttackLoop(this);
+        release ??= new VolleyRelease(this);
+    }
+
     /// <summary>Waits for the thrower to stand at its marker on an active segment, then starts the attack loop.</summary>
     sealed class ReadinessPoller(EnemySpearThrower thrower) : TaskRoutine
     {

@@ -23,6 +23,7 @@ internal sealed partial class EnemySpearThrower : PlayerController
     {
         dontmove = true;
         ResetPlayerController();
+        MakeAttackTasks();
         GetAllCharacterJoint();
         CreateFakeSpear();
         AC?.PlayIdleOrWalkAnimation(0);

@@ -23,6 +23,7 @@ internal sealed partial class EnemySwordAttacker : PlayerController
     {
         ResetPlayerController();
         GetAllCharacterJoint();
+        readiness ??= new ReadinessPoller(this);
     }
 
     protected override void OnFirstFrame()

@@ -117,6 +117,9 @@ internal abstract partial class PlayerController : Component
     {
         HealthInfo.CuurentHealthPoint = HealthInfo.MaxHealthPoint;
         ShieldInfo.CuurentShieldHealthPoint = ShieldInfo.MaxShieldHealthPoint;
+        // Made with the character, so that its first hit or its death in a fight allocates nothing.
+        animationChange ??= new AnimationReturn(this);
+        death ??= new DeathSequence(this);
     }
 
     /// <summary>Sets both the maximum and the current health.</summary>

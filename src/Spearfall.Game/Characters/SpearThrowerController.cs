@@ -26,6 +26,7 @@ internal sealed partial class SpearThrowerController : PlayerController
     {
         CanShoot = false;
         ResetPlayerController();
+        release ??= new VolleyRelease(this);
         GetAllCharacterJoint();
         CreateFakeSpear();
     }

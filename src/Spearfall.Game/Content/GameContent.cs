@@ -23,8 +23,8 @@ internal sealed class GameContent
     /// <summary>A folder of level files to watch: an edit there reloads the gameplay scene (the designer's loop).</summary>
     public string? WatchFolder { get; init; }
 
-    /// <summary>The levels' own meshes, made on the first load and reused by every reload.</summary>
-    public WorldMeshes Meshes { get; } = new();
+    /// <summary>The levels' own meshes, made on the first load and reused by every reload (and by the other games of a report).</summary>
+    public WorldMeshes Meshes { get; init; } = new();
 
     /// <summary>Carries Restart level across the reload it causes; one per game, like the rest of this content.</summary>
     public RestartRequest Restart { get; } = new();

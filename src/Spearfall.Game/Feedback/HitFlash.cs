@@ -18,6 +18,9 @@ internal sealed partial class HitFlash : Component
 
     public bool IsFlashing => FlashCor.IsRunning;
 
+    // Made with the character, so that its first flash in a fight allocates nothing.
+    protected override void OnCreate() => endFlash ??= new EndFlash(this);
+
     /// <summary>Starts the flash, or starts it over when it is already on.</summary>
     public void Flash()
     {

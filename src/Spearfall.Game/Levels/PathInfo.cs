@@ -19,6 +19,9 @@ internal sealed partial class PathInfo : Component
 
     internal int CurrentIndex => count;
 
+    // Made with the level, so that the first wave check allocates nothing.
+    protected override void OnCreate() => waveCheck ??= new WaveCheck(this);
+
     /// <summary>Creates, places and activates the enemy of every spawn point of every segment.</summary>
     public void createAlltheEnemies()
     {

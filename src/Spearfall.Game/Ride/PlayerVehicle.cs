@@ -30,6 +30,7 @@ internal sealed partial class PlayerVehicle : Component
     public PathInfo? CurrentPath;
     public bool Move;
     TimedTask MoveVehicleCor;
+    [NotCloned] Hop? hop;
     readonly List<Vector3> arc = new(ArcSegments + 1);
 
     static PlayerController? Player => PlayerManager.instance?.CurrentPlayer;
@@ -49,20 +50,56 @@ internal sealed partial class PlayerVehicle : Component
         CurrentPath!.ActivateCurrentPathEnemies();
     }
 
+    // Made with the vehicle, so that no hop allocates.
+    protected override void OnCreate() => hop ??= new Hop(this);
+
     public void MoveVehicle()
     {
         MoveVehicleCor.Stop();
-        MoveVehicleCor = StartTask(DelayMoveVehicle());
+        MoveVehicleCor = StartTask(hop ??= new Hop(this));
     }
 
     internal void StopMoveVehicleCor() => MoveVehicleCor.Stop();
 
-    IEnumerator<Wait> DelayMoveVehicle()
+    /// <summary>
+    /// The hop to the next stop, made once and started again for every hop: it sets off, moves along the
+    /// arc's points one physics step at a time, and lands.
+    /// </summary>
+    sealed class Hop(PlayerVehicle vehicle) : TaskRoutine
+    {
+        PathInfo path = null!;
+        SoundManager? sounds;
+        bool hopping;
+        int point;
+        float distance;
+
+        protected override Wait? Step(int step)
+        {
+            if (step == 0)
+            {
+                if (!vehicle.SetOff(out path, out sounds, out hopping)) return null;
+                // The first stop has no arc to follow.
+                point = hopping ? -1 : ArcSegments;
+            }
+            else if (distance > ArrivalDistance)
+            {
+                return vehicle.StepToward(point, out distance);
+            }
+            while (++point <= ArcSegments)
+                if (vehicle.BeginLeg(point, path, sounds)) return vehicle.StepToward(point, out distance);
+            vehicle.Land(path, sounds, hopping);
+            return null;
+        }
+    }
+
+    /// <summary>The hop's start: false when the trap holds the vehicle back, so that it does not hop at all.</summary>
+    bool SetOff(out PathInfo path, out SoundManager? sounds, out bool hopping)
     {
         var level = LevelManager.instance!.CurrentLevel!;
-        var path = level.Paths!;
-        var sounds = SoundManager.instance;
+        path = level.Paths!;
+        sounds = SoundManager.instance;
         sounds?.PlayJumpSounds(Player?.AS);
+        hopping = false;
 
         if (level.RealseObjectTrap is { IamOpen: false } trap && path.IsthisTheLastPath())
         {
@@ -72,37 +109,46 @@ internal sealed partial class PlayerVehicle : Component
                 level.DoorArrow?.SceneObject.SetActive(true);
             }
             LookAtTarget(trap.Transform.Position, 0.5f, 0f);
-            yield break;
+            return false;
         }
         if (!path.IsthisTheLastPath()) LookAtTargetEnemies(false);
 
-        if (!path.IsthisTheFirstPath())
-        {
-            var start = Transform.Position;
-            var end = path.CurrentPathTransform().Path_!.Position;
-            var control = ArcControl(start, end);
-            arc.Clear();
-            arc.Add(start);
-            for (var i = 1; i <= ArcSegments; i++) arc.Add(CalculateQuadraticBezierPoint(i / (float)ArcSegments, start, control, end));
+        if (path.IsthisTheFirstPath()) return true;
+        hopping = true;
+        var start = Transform.Position;
+        var end = path.CurrentPathTransform().Path_!.Position;
+        var control = ArcControl(start, end);
+        arc.Clear();
+        arc.Add(start);
+        for (var i = 1; i <= ArcSegments; i++) arc.Add(CalculateQuadraticBezierPoint(i / (float)ArcSegments, start, control, end));
+        return true;
+    }
 
-            for (var k = 0; k <= ArcSegments; k++)
-            {
-                if (k is 0 or 5 or 9 && !path.IsthisTheLastPath()) LookAtTargetEnemies(false);
-                var distance = Vector3.Distance(Transform.Position, arc[k]);
-                if (distance <= ArrivalDistance) continue;
-                if (k % 4 == 0) sounds?.PlayJumpSounds(Player?.AS);
-                do
-                {
-                    Transform.Position = Smoothing.MoveTowards(Transform.Position, arc[k], MovementInfo.CurrentSpeed * Engine.Time.Delta);
-                    distance = Vector3.Distance(Transform.Position, arc[k]);
-                    yield return Wait.NextPhysicsStep;
-                }
-                while (distance > ArrivalDistance);
-            }
+    /// <summary>Starts the leg to arc point <paramref name="k"/>; false when the vehicle is there already.</summary>
+    bool BeginLeg(int k, PathInfo path, SoundManager? sounds)
+    {
+        if (k is 0 or 5 or 9 && !path.IsthisTheLastPath()) LookAtTargetEnemies(false);
+        var distance = Vector3.Distance(Transform.Position, arc[k]);
+        if (distance <= ArrivalDistance) return false;
+        if (k % 4 == 0) sounds?.PlayJumpSounds(Player?.AS);
+        return true;
+    }
+
+    /// <summary>One physics step's move toward arc point <paramref name="k"/>.</summary>
+    Wait StepToward(int k, out float distance)
+    {
+        Transform.Position = Smoothing.MoveTowards(Transform.Position, arc[k], MovementInfo.CurrentSpeed * Engine.Time.Delta);
+        distance = Vector3.Distance(Transform.Position, arc[k]);
+        return Wait.NextPhysicsStep;
+    }
+
+    void Land(PathInfo path, SoundManager? sounds, bool hopped)
+    {
+        if (hopped)
+        {
             My_Vibration.Vibrate_It(11);
             arc.Clear();
         }
-
         sounds?.PlayJumpSounds(Player?.AS);
         Move = false;
         if (!path.CrossAllPath())

@@ -41,7 +41,7 @@ public sealed partial class GameSession
             var content = new GameContent
             {
                 Levels = levels, Sounds = GameSounds.Shared, TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
-                PointerAimAssist = !options.Autoplay || options.BotAimAssist,
+                PointerAimAssist = !options.Autoplay || options.BotAimAssist, Meshes = options.Meshes ?? new(),
             };
             GameScenes.Register(engine.Scenes, content);
             var services = new ServicesSdk(

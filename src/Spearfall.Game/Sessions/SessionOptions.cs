@@ -19,6 +19,8 @@ public sealed record SessionOptions
     public string? Watch { get; init; }
     /// <summary>Levels read before, played instead of the shipped files: a report reads them once for all its runs.</summary>
     internal IReadOnlyList<Levels.Data.LevelData>? Levels { get; init; }
+    /// <summary>The levels' meshes, shared by the sessions of one report so that each is built once; null gives the session its own.</summary>
+    internal Content.World.WorldMeshes? Meshes { get; init; }
     /// <summary>The log goes only to its file in the data folder: many sessions of one report would crowd the console.</summary>
     internal bool LogToFileOnly { get; init; }
     /// <summary>No window: a fixed step a frame, the services ready at a fixed frame.</summary>

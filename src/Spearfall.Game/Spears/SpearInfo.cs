@@ -24,12 +24,19 @@ internal sealed partial class SpearInfo : WeaponInfo
     public Collider? triggercollider;
     public TrailRenderer? trail;
     public TimedTask TrailCor;
-    /// <summary>The trail's late switch, run by the game manager; made at the spear's first.</summary>
+    /// <summary>The trail's late switch, run by the game manager; made with the pooled spear.</summary>
     [NotCloned] public SpearTrailSwitch? TrailSwitch;
     TimedTask OnOffMeshCor;
     [NotCloned] MeshSwitch? meshSwitch;
 
     protected override void OnCreate() => ResetSpear();
+
+    /// <summary>Makes the spear's timed tasks now, at load, so that its first throw and hit allocate nothing.</summary>
+    internal void MakeTimedTasks()
+    {
+        meshSwitch ??= new MeshSwitch(this);
+        TrailSwitch ??= new SpearTrailSwitch(this);
+    }
 
     protected override void OnFrame() => MyUpdate();
 

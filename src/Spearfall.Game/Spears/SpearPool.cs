@@ -31,7 +31,9 @@ internal abstract partial class SpearPool : Component
             clone.Transform.LocalEulerAngles = Vector3.Zero;
             clone.Transform.LocalScale = Vector3.One;
             clone.SetActive(false);
-            Spears.Add(clone.GetComponent<SpearInfo>()!);
+            var spear = clone.GetComponent<SpearInfo>()!;
+            spear.MakeTimedTasks();
+            Spears.Add(spear);
         }
     }
 

@@ -43,11 +43,22 @@ public sealed class VoiceMix
         public bool HasEndedAt(double now) => !Loop && now >= StartedAt + Clip.Duration / Pitch;
     }
 
-    readonly List<Voice> voices = new(64);
-    readonly Stack<Voice> spare = new(64);
+    /// <summary>
+    /// Voices made with the mix, so that starting one allocates nothing: the heaviest fight plays some 90
+    /// at once. Past this many a voice is made when needed.
+    /// </summary>
+    public const int PreparedVoices = 128;
+
+    readonly List<Voice> voices = new(PreparedVoices);
+    readonly Stack<Voice> spare = new(PreparedVoices);
     int lastHandle;
     float gain = 1f;
     double gainAt;
+
+    public VoiceMix()
+    {
+        for (var i = 0; i < PreparedVoices; i++) spare.Push(new Voice());
+    }
 
     /// <summary>The voices playing, oldest first, as of the last <see cref="Prune"/>.</summary>
     public IReadOnlyList<Voice> Voices => voices;

@@ -12,9 +12,12 @@ internal readonly record struct ContactEntry(long Key, Collider First, Collider 
 /// </summary>
 internal sealed class ContactCollector
 {
-    readonly HashSet<long> keys = new();
+    // Room for far more contacts than begin in the busiest step, so that neither grows in the middle of play.
+    const int Room = 256;
 
-    public readonly List<ContactEntry> Begun = new();
+    readonly HashSet<long> keys = new(Room);
+
+    public readonly List<ContactEntry> Begun = new(Room);
 
     public readonly Action<Arbiter> OnBegin;
 

@@ -38,8 +38,9 @@ internal sealed class FastBodySweeps
     readonly TriggerPairs triggers;
     readonly DynamicTree.SweepCastFilterPre filter;
     readonly DynamicTree.SweepCastFilterPost afterSweep;
-    readonly List<Hit> hits = new();
+    readonly List<Hit> hits = new(64);
     Collider? sweeping;
+    NearestHit nearest;
 
     readonly record struct Hit(PhysicsBody Body, Collider Mover, Collider Target, float Time, JVector Start, JQuaternion Orientation, JVector Velocity);
 
@@ -71,13 +72,14 @@ internal sealed class FastBodySweeps
             {
                 if (travel <= c.Thickness || (triggersOnly && !c.IsTrigger)) continue;
                 sweeping = c;
+                nearest.Clear();
                 if (!tree.SweepCast(c.Shape!, orientation, position, velocity, dt, filter, afterSweep,
-                        out var proxy, out _, out _, out var normal, out var time))
+                        out _, out _, out _, out _, out _) || !nearest.Found)
                 {
                     continue;
                 }
 
-                var target = ((IColliderShape)proxy!).Collider;
+                var (target, time, normal) = (nearest.Collider!, nearest.Lambda, nearest.Normal);
                 if (c.IsTrigger || target.IsTrigger)
                 {
                     hits.Add(new Hit(body, c, target, time, position, orientation, velocity));
@@ -136,11 +138,12 @@ internal sealed class FastBodySweeps
         return physics.MayInteract(me, other) && !triggers.IsInside(me, other);
     }
 
-    /// <summary>A solid already touched at the start is the simulation's business; look past it.</summary>
+    /// <summary>A solid already touched at the start is the simulation's business; look past it. The nearest hit is kept here: Jitter's pick among ties depends on its tree's layout.</summary>
     bool AcceptsHit(DynamicTree.SweepCastResult result)
     {
-        if (sweeping!.IsTrigger || result.Entity is IColliderShape { Collider.IsTrigger: true }) return true;
-        return result.Lambda > 0f;
+        var accepted = sweeping!.IsTrigger || result.Entity is IColliderShape { Collider.IsTrigger: true } || result.Lambda > 0f;
+        if (accepted) nearest.Offer(result);
+        return accepted;
     }
 
     /// <summary>Puts each body that swept into a trigger back at its earliest entry.</summary>

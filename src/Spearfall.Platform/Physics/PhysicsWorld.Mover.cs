@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     SupportPrimitives.Capsule sweptCapsule;
     JQuaternion sweptRotation;
     JVector sweptCentre;
+    NearestHit moverNearest;
 
     /// <summary>
     /// The first solid collider the capsule meets along <paramref name="direction"/>; the normal faces the mover.
@@ -29,9 +30,12 @@ public sealed partial class PhysicsWorld
         sweptCapsule = capsule;
         sweptRotation = rotation.ToJitter();
         sweptCentre = centre.ToJitter();
+        moverNearest.Clear();
         var found = world.DynamicTree.SweepCast(capsule, sweptRotation, sweptCentre, direction.ToJitter(), distance,
-            moverFilter, moverHitFilter, out _, out _, out _, out var n, out time);
+            moverFilter, moverHitFilter, out _, out _, out _, out _, out _) && moverNearest.Found;
         movingMover = null;
+        time = found ? moverNearest.Lambda : 0f;
+        var n = moverNearest.Normal;
         // Jitter's sweep normal points from the moving shape into what it hit.
         normal = found ? -n.ToNumerics() : Vector3.Zero;
         if (found && normal.LengthSquared() > 1e-12f) normal = Vector3.Normalize(normal);
@@ -44,6 +48,7 @@ public sealed partial class PhysicsWorld
     {
         normal = Vector3.Zero;
         depth = 0;
+        Collider? deepest = null;
         movingMover = mover;
         var ori = rotation.ToJitter();
         var pos = centre.ToJitter();
@@ -60,7 +65,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (penetration <= depth) continue;
+            // Among equally deep ones the first to enter the world: the tree's order is not the game's.
+            var other = ((IColliderShape)proxy).Collider;
+            if (penetration < depth || (penetration == depth && (depth == 0 || deepest!.Id < other.Id))) continue;
+            deepest = other;
             depth = penetration;
             // MPR's normal points from the capsule toward the other shape.
             normal = -n.ToNumerics();
@@ -74,7 +82,13 @@ public sealed partial class PhysicsWorld
 
     bool AcceptsMoverHit(DynamicTree.SweepCastResult result)
     {
-        if (result.Lambda > 0f) return true;
+        var accepted = result.Lambda > 0f || SinksDeeperThanSkin(result);
+        if (accepted) moverNearest.Offer(result);
+        return accepted;
+    }
+
+    bool SinksDeeperThanSkin(DynamicTree.SweepCastResult result)
+    {
         if (result.Entity is not IColliderShape cs || cs.Collider.Shape is not { } shape) return false;
         var body = shape.RigidBody;
         return NarrowPhase.MprEpa(sweptCapsule, shape, sweptRotation, body.Orientation, sweptCentre, body.Position,

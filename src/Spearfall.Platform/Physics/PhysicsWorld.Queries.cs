@@ -11,8 +11,11 @@ public sealed partial class PhysicsWorld
 {
     static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
 
-    readonly List<IDynamicTreeProxy> candidates = new(64);
+    // A sword bearer's overlap in a crowd of fallen bodies and spears meets more than a hundred.
+    readonly List<IDynamicTreeProxy> candidates = new(512);
     DynamicTree.RayCastFilterPre? rayFilter;
+    DynamicTree.RayCastFilterPost? rayTies;
+    NearestHit rayNearest;
     LayerMask queryMask;
     bool queryTriggers;
 
@@ -46,9 +49,26 @@ public sealed partial class PhysicsWorld
         var found = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin.ToJitter(), unit.ToJitter(), rayFilter, null, out var proxy, out var normal, out var lambda)
             : tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape cs) return false;
-        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, cs.Collider);
+        if (!found || proxy is not IColliderShape first) return false;
+
+        // Jitter keeps the first of equally near hits in its tree's order, which is not the game's: look
+        // again a little past the nearest, at everything there, and take the nearest of it, the first to
+        // enter the world among equals.
+        rayTies ??= OfferTie;
+        rayNearest.Clear();
+        rayNearest.Offer(first.Collider, lambda, normal);
+        tree.RayCast(origin.ToJitter(), unit.ToJitter(), lambda + TieReach + lambda * TieReach, rayFilter, rayTies, out _, out _, out _);
+        hit = new RaycastHit(origin + unit * rayNearest.Lambda, rayNearest.Normal.ToNumerics(), rayNearest.Lambda, rayNearest.Collider!);
         return true;
+    }
+
+    /// <summary>How far past the nearest hit a ray looks again for hits as near, as a distance and a share of it.</summary>
+    const float TieReach = 1e-4f;
+
+    bool OfferTie(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is IColliderShape cs) rayNearest.Offer(cs.Collider, result.Lambda, result.Normal);
+        return false;
     }
 
     /// <summary>The nearest collider on any layer along a ray.</summary>

@@ -10,11 +10,15 @@ internal readonly record struct TriggerEntry(long Key, Collider First, Collider 
 /// </summary>
 internal sealed class TriggerPairs
 {
-    readonly HashSet<long> seen = new();
-    readonly Dictionary<long, TriggerEntry> inside = new();
-    readonly List<long> separated = new();
+    // Room for far more pairs than the busiest fight has at once (a volley of twenty spears into a
+    // crowd enters some 130 in one step), so that none of these grows in the middle of play.
+    const int Room = 512;
 
-    public readonly List<TriggerEntry> Entered = new();
+    readonly HashSet<long> seen = new(Room);
+    readonly Dictionary<long, TriggerEntry> inside = new(Room);
+    readonly List<long> separated = new(Room);
+
+    public readonly List<TriggerEntry> Entered = new(Room);
 
     public bool IsInside(Collider a, Collider b) => inside.ContainsKey(PairKey.Of(a, b));
 

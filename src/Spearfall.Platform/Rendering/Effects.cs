@@ -7,10 +7,12 @@ namespace Spearfall.Platform.Rendering;
 /// <summary>The live trails, particle effects and blob shadows, advanced once per frame just before drawing.</summary>
 internal sealed class Effects
 {
-    public readonly SwapList<TrailRenderer, TrailRenderer.SlotAccess> Trails = new(32);
+    // Room for a fight with a thousand spears about (some 300 trails and 520 shadows on at once), so
+    // that none of these grows in the middle of play.
+    public readonly SwapList<TrailRenderer, TrailRenderer.SlotAccess> Trails = new(512);
     public readonly TrailPointPool TrailPoints = new();
-    public readonly SwapList<ParticleEffect, ParticleEffect.SlotAccess> Particles = new(16);
-    public readonly SwapList<BlobShadow, BlobShadow.SlotAccess> Shadows = new(64);
+    public readonly SwapList<ParticleEffect, ParticleEffect.SlotAccess> Particles = new(64);
+    public readonly SwapList<BlobShadow, BlobShadow.SlotAccess> Shadows = new(1024);
     uint seeds = 0x9E3779B9u;
 
     public void Advance(FrameTime time)

@@ -16,7 +16,15 @@ internal sealed class TrailPoints
 /// <summary>The rings of trails that are off, kept for the next trail to come on.</summary>
 internal sealed class TrailPointPool
 {
+    /// <summary>Rings made with the pool: more than a level's fight has trails on at once (six or seven).</summary>
+    public const int Prepared = 16;
+
     readonly Stack<TrailPoints> spare = new(64);
+
+    public TrailPointPool()
+    {
+        for (var i = 0; i < Prepared; i++) spare.Push(new TrailPoints());
+    }
 
     public TrailPoints Rent() => spare.Count > 0 ? spare.Pop() : new TrailPoints();
 

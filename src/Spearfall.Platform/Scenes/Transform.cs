@@ -7,13 +7,12 @@ namespace Spearfall.Platform.Scenes;
 /// Position, rotation and scale of an object relative to its parent. The world pose is cached and
 /// recomputed only after a change here or in an ancestor.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Transform? parent;
-    List<Transform>? children;
 
     bool worldDirty = true;
     /// <summary>The last pose pass that marked this transform moved (see <see cref="MarkPoseWritten"/>).</summary>
@@ -29,10 +28,6 @@ public sealed class Transform
     internal int Version { get; private set; }
 
     public Transform? Parent => parent;
-    public int ChildCount => children?.Count ?? 0;
-    public Transform GetChild(int index) => children is { } c && (uint)index < (uint)c.Count
-        ? c[index]
-        : throw new ArgumentOutOfRangeException(nameof(index), index, $"{SceneObject.Name} has {ChildCount} children.");
 
     public Transform Root
     {
@@ -143,8 +138,7 @@ public sealed class Transform
     /// <summary>Marks what lies below a bone written by <see cref="WritePoseBone"/>, skipping what this pass marked already.</summary>
     internal void MarkPoseWritten(int pass)
     {
-        if (children == null) return;
-        foreach (var child in children)
+        for (var child = firstChild; child != null; child = child.nextSibling)
         {
             // Marked in this pass: so was everything below it, after every write of the pass.
             if (child.markedInPass == pass) continue;
@@ -188,13 +182,13 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        if (parent != null) parent.children!.Remove(this);
+        if (parent != null) parent.RemoveChild(this);
         else SceneObject.Scene.RemoveRoot(SceneObject);
 
         parent = newParent;
         if (newParent != null)
         {
-            (newParent.children ??= new List<Transform>(2)).Add(this);
+            newParent.AddChild(this);
             if (newParent.SceneObject.Scene != SceneObject.Scene) MoveToScene(newParent.SceneObject.Scene);
         }
         else
@@ -222,8 +216,7 @@ public sealed class Transform
     void MoveToScene(Scene scene)
     {
         SceneObject.Scene = scene;
-        if (children == null) return;
-        foreach (var child in children) child.MoveToScene(scene);
+        for (var child = firstChild; child != null; child = child.nextSibling) child.MoveToScene(scene);
     }
 
     static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
@@ -232,7 +225,7 @@ public sealed class Transform
     internal void AttachCopy(Transform? newParent, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         parent = newParent;
-        if (newParent != null) (newParent.children ??= new List<Transform>(2)).Add(this);
+        newParent?.AddChild(this);
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
@@ -250,8 +243,7 @@ public sealed class Transform
     // a follower may have read that child's version without its pose.
     void MarkDescendants()
     {
-        if (children == null) return;
-        foreach (var child in children)
+        for (var child = firstChild; child != null; child = child.nextSibling)
         {
             child.Version++;
             child.worldDirty = true;

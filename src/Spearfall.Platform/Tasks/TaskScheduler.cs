@@ -25,8 +25,12 @@ public sealed class TaskScheduler
     }
 
     readonly Engine engine;
-    Slot[] slots = new Slot[64];
-    int[] freeSlots = new int[64];
+    // Room for more tasks at once than a level's fight runs (a stuck spear's hide, a trail switch, each
+    // character's loops), so that the slots are in place before play.
+    const int Room = 256;
+
+    Slot[] slots = new Slot[Room];
+    int[] freeSlots = new int[Room];
     int freeCount;
     int used;
 

@@ -15,9 +15,13 @@ namespace Spearfall.Platform.Tweening;
 public sealed partial class Tweens
 {
     readonly Engine engine;
-    readonly Dictionary<Transform, int> firstOfTarget = new();
-    TweenSlot[] slots = new TweenSlot[64];
-    int[] freeSlots = new int[64];
+    // Room for more tweens at once than a level's fight has (every spear stuck in the ground wobbles
+    // for half a second), so that the slots are in place before play.
+    const int Room = 256;
+
+    readonly Dictionary<Transform, int> firstOfTarget = new(Room);
+    TweenSlot[] slots = new TweenSlot[Room];
+    int[] freeSlots = new int[Room];
     int freeCount;
     int used;
     bool updating;

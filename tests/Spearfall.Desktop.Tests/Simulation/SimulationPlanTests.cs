@@ -9,11 +9,12 @@ public sealed class SimulationPlanTests
     [Fact]
     public void ThePlan_HoldsEveryRunOfEveryLevelOnce_RunRSeededAlikeOnEveryLevel_LastLevelsFirst()
     {
-        var jobs = SimulationJob.Plan([2, 5, 6], runs: 3, baseSeed: 40);
+        var jobs = SimulationJob.Plan([5, 2, 6], runs: 3, baseSeed: 40);
         Assert.Equal(9, jobs.Count);
         Assert.Equal(9, jobs.Select(j => (j.Level, j.Run)).Distinct().Count());
         Assert.All(jobs, j => Assert.Equal(40 + j.Run, j.Seed));
-        Assert.Equal([6, 5, 2], jobs.Take(3).Select(j => j.Level));
+        // Longest first: every run of the last level, then the next, so the shortest runs are left for the end.
+        Assert.Equal([6, 6, 6, 5, 5, 5, 2, 2, 2], jobs.Select(j => j.Level));
         // The same runs of level 5 whether or not the others are played.
         Assert.Equal(jobs.Where(j => j.Level == 5), SimulationJob.Plan([5], runs: 3, baseSeed: 40));
         // A seed near the top of the range wraps instead of failing.

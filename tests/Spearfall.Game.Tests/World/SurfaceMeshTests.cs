@@ -95,4 +95,41 @@ public sealed class SurfaceMeshTests
         Assert.NotSame(first, other);
         Assert.Equal(2, builds);
     }
+
+    [Fact]
+    public void WorldMeshes_BuildsAKeyOnce_WhenTheGamesOfAReportAskOnSeveralThreadsAtOnce()
+    {
+        var meshes = new WorldMeshes();
+        var builds = 0;
+        const int games = 8;
+        using var start = new Barrier(games);
+        Mesh Build(EmberBed.Footprint size)
+        {
+            Interlocked.Increment(ref builds);
+            return EmberBed.Coals(size);
+        }
+
+        var got = new (Mesh Whole, Mesh[] Tiles)[games];
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        var threads = Enumerable.Range(0, games).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            try
+            {
+                // Wide beds: their building lasts while the other threads ask.
+                got[i] = (meshes.Get(new EmberBed.Footprint(12, 10, 0), Build), meshes.Tiles(new EmberBed.Footprint(16, 16, 1), Build, tileSize: 4));
+            }
+            catch (Exception e)
+            {
+                failures.Add(e);
+            }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        Assert.Empty(failures);
+        Assert.Equal(2, builds);
+        Assert.All(got, g => Assert.Same(got[0].Whole, g.Whole));
+        Assert.All(got, g => Assert.Same(got[0].Tiles, g.Tiles));
+    }
 }

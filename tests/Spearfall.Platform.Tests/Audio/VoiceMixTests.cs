@@ -151,4 +151,30 @@ public sealed class VoiceMixTests : IDisposable
         Assert.True(peak >= atLeast * 0.5f || atLeast == 0f);
         if (!loop && from >= clip.Duration) Assert.Equal(0f, peak);
     }
+
+    [Fact]
+    public void Start_AsManyVoicesAsAHeavyFightPlays_WithoutAllocating()
+    {
+        // Twelve clips, eight voices each: some ninety at once, as the busiest fight has.
+        var clips = new AudioClip[12];
+        for (var i = 0; i < clips.Length; i++) clips[i] = Hit(i);
+        var mix = new VoiceMix();
+        mix.Start(clips[0], 0.5f, 1f, loop: false, now: 0, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        StartAll(mix, clips);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(clips.Length * VoiceMix.MaxVoicesPerClip, mix.Voices.Count);
+    }
+
+    // Compiled fully at its first call: a loop moved to optimised code midway allocates on this thread.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static void StartAll(VoiceMix mix, AudioClip[] clips)
+    {
+        for (var round = 0; round < VoiceMix.MaxVoicesPerClip; round++)
+        {
+            foreach (var clip in clips) mix.Start(clip, 0.5f, 1f, loop: false, now: 0.001 * round, out _);
+        }
+    }
 }

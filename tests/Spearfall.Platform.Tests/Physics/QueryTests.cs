@@ -123,3 +123,29 @@ public class QueryTests
         Assert.Equal(4, f.Physics.OverlapSphere(Vector3.Zero, 2f, found));
     }
 }
+
+public class QueryTieTests
+{
+    // Jitter's tree hands equally near hits over in the order of its layout, which depends on how the
+    // process got there; a query must answer the same in every run of a seeded game.
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(0f)]
+    public void Ray_AmongEquallyNearColliders_HitsTheFirstToEnterTheWorld(float startZ)
+    {
+        using var f = new PhysicsFixture();
+        var boxes = Enumerable.Range(0, 12).Select(i => f.Box($"Box{i}", Vector3.Zero, Vector3.One)).ToArray();
+        // Moving a few about and back reshapes the tree without changing what the ray meets.
+        foreach (var box in boxes.Where((_, i) => i % 3 == 0))
+        {
+            box.Transform.Position = new Vector3(40, 0, 0);
+            f.Steps(1);
+            box.Transform.Position = Vector3.Zero;
+            f.Steps(1);
+        }
+
+        Assert.True(f.Physics.Raycast(new Vector3(0, 0, startZ), Vector3.UnitZ, out var hit, 50f, LayerMask.All));
+        Assert.Equal("Box0", hit.Collider.SceneObject.Name);
+        Assert.Equal(startZ < 0 ? 4.5f : 0f, hit.Distance, 3);
+    }
+}

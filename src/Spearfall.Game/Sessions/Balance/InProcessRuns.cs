@@ -1,3 +1,4 @@
+using Spearfall.Game.Content.World;
 using Spearfall.Game.Levels.Data;
 
 namespace Spearfall.Game.Sessions.Balance;
@@ -9,12 +10,16 @@ namespace Spearfall.Game.Sessions.Balance;
 /// </summary>
 internal sealed class InProcessRuns(IReadOnlyList<LevelData> levels, BalanceOptions options) : IJobPlayer
 {
+    /// <summary>Every run builds the same levels: their meshes are made once for all of them.</summary>
+    readonly WorldMeshes meshes = new();
+
     public WorkerResult Play(SimulationJob job, string dataFolder, CancellationToken cancel)
     {
         var session = new SessionOptions
         {
             DataDir = dataFolder,
             Levels = levels,
+            Meshes = meshes,
             LogToFileOnly = true,
             Headless = true,
             Autoplay = true,

@@ -6,15 +6,16 @@ public readonly record struct SimulationJob(int Level, int Run, int Seed)
     /// <summary>
     /// <paramref name="runs"/> runs of each level. Run r plays with seed <paramref name="baseSeed"/> + r on
     /// every level, so a report on fewer levels repeats the same runs. The longest levels, the last ones,
-    /// go first, so no worker is left with a long run at the end.
+    /// go first, every run of one before the next: the runs left at the end are the shortest, so the
+    /// workers finish close together instead of some waiting on a long run with nothing left to take.
     /// </summary>
     public static IReadOnlyList<SimulationJob> Plan(IReadOnlyList<int> levels, int runs, int baseSeed)
     {
         var jobs = new List<SimulationJob>(levels.Count * runs);
-        for (var run = 0; run < runs; run++)
+        foreach (var level in levels.OrderByDescending(l => l))
         {
-            for (var i = levels.Count - 1; i >= 0; i--)
-                jobs.Add(new SimulationJob(levels[i], run, unchecked(baseSeed + run)));
+            for (var run = 0; run < runs; run++)
+                jobs.Add(new SimulationJob(level, run, unchecked(baseSeed + run)));
         }
 
         return jobs;

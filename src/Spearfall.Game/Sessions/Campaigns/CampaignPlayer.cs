@@ -1,3 +1,4 @@
+using Spearfall.Game.Content.World;
 using Spearfall.Game.Levels.Data;
 
 namespace Spearfall.Game.Sessions.Campaigns;
@@ -9,12 +10,16 @@ namespace Spearfall.Game.Sessions.Campaigns;
 /// </summary>
 internal sealed class CampaignPlayer(IReadOnlyList<LevelData> levels, CampaignOptions options)
 {
+    /// <summary>Every campaign builds the same levels: their meshes are made once for all of them.</summary>
+    readonly WorldMeshes meshes = new();
+
     public Campaign Play(int number, int seed, string dataFolder, CancellationToken cancel)
     {
         var session = new SessionOptions
         {
             DataDir = dataFolder,
             Levels = levels,
+            Meshes = meshes,
             LogToFileOnly = true,
             Headless = true,
             Autoplay = true,
