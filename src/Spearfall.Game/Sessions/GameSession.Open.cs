@@ -43,6 +43,7 @@ public sealed partial class GameSession
                 Levels = levels, Sounds = GameSounds.Shared, TestLevel = options.TestLevel, WatchFolder = options.Watch, Settings = settings, Trace = trace,
                 PointerAimAssist = !options.Autoplay || options.BotAimAssist, Meshes = options.Meshes ?? new(),
             };
+            content.Meshes.WarmUp(levels);
             GameScenes.Register(engine.Scenes, content);
             var services = new ServicesSdk(
                 engine.DataFolder,
