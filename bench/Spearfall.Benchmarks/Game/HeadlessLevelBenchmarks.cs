@@ -15,7 +15,7 @@ public class HeadlessLevelBenchmarks
 {
     const int FramesPerRun = 3000;
 
-    [Params(0, 1, 2, 3, 4, 5, 6, 7)]
+    [Params(0, 1, 2, 3, 4, 5, 6, 7, 22, 23)]
     public int Level;
 
     BotPlay play = null!;
