@@ -7,7 +7,8 @@ namespace Spearfall.Benchmarks.Game;
 /// Headless play of one shipped level by the bot, as <c>--headless --autoplay --seed 5 --test-level K</c>
 /// plays it: one measured operation is one frame of 1/60 s, averaged over 50 s of play a run of the
 /// benchmark, the session going on from one run to the next (wins, losses, reloads of the scene and
-/// all). The real-time column is the speed the program reaches on that level on one core.
+/// all). The real-time column is the speed the program reaches on that level on one core. Levels 22 and
+/// 23 (the outer wall and the ember keep) are the heaviest: the most deaths, so the most ragdolls.
 /// </summary>
 [Config(typeof(HeadlessProgramConfig))]
 [MemoryDiagnoser]

@@ -48,8 +48,26 @@ internal abstract partial class PlayerController
         {
             body.UseGravity = value;
             body.IsKinematic = !value;
+            if (value) RestLikeABody(body);
         }
     }
+
+    /// <summary>
+    /// A fallen body's limbs keep trembling on their joints long after it lies still, which kept a
+    /// ragdoll awake for six seconds on average under the physics' default rest rule. Limbs that turn
+    /// slower than this, on a body that barely moves, for half a second, count as at rest: the whole
+    /// ragdoll sleeps at once and wakes when something touches or pushes it.
+    /// </summary>
+    static void RestLikeABody(Rigidbody body)
+    {
+        body.SleepSpeed = RagdollRestSpeed;
+        body.SleepAngularSpeed = RagdollRestTurn;
+        body.SleepDelay = RagdollRestDelay;
+    }
+
+    const float RagdollRestSpeed = 0.5f;
+    const float RagdollRestTurn = 2f;
+    const float RagdollRestDelay = 0.5f;
 
     /// <summary>Pushes every ragdoll body once along the character's back with the same force.</summary>
     void AddForceRigibodies(float value)

@@ -129,6 +129,21 @@ internal sealed class PhysicsBody
         Jitter.Damping = (Math.Clamp(drag * step, 0f, 1f), Math.Clamp(angularDrag * step, 0f, 1f));
     }
 
+    /// <summary>Whether this Jitter body was given a rest rule other than Jitter's own.</summary>
+    bool ownSleepRule;
+
+    /// <summary>
+    /// Hands the owner's rest rule to Jitter. A body that never had one of its own keeps Jitter's
+    /// settings untouched (setting them again would round the squared thresholds Jitter keeps).
+    /// </summary>
+    public void ApplySleepRule()
+    {
+        if (Owner == null || (!Owner.HasOwnSleepRule && !ownSleepRule)) return;
+        ownSleepRule = Owner.HasOwnSleepRule;
+        Jitter.DeactivationThreshold = (Owner.SleepAngularSpeed, Owner.SleepSpeed);
+        Jitter.DeactivationTime = TimeSpan.FromSeconds(Owner.SleepDelay);
+    }
+
     public void UpdateMass()
     {
         if (Role == BodyRole.Rigidbody) Jitter.SetMassInertia(Owner!.Mass);

@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         body.Jitter.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Jitter.AffectedByGravity = rb.UseGravity;
         body.ApplyDamping(rb.Drag, rb.AngularDrag);
+        body.ApplySleepRule();
         if (!rb.IsKinematic)
         {
             body.Jitter.Velocity = rb.StoredVelocity.ToJitter();

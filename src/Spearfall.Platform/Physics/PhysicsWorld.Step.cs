@@ -142,23 +142,32 @@ public sealed partial class PhysicsWorld
     /// <summary>Most deeply nested dynamic bodies a write-back pass corrects for.</summary>
     const int MaxNesting = 8;
 
+    /// <summary>The awake dynamic bodies of this step's write-back, in the world's order; kept between steps for its room.</summary>
+    readonly List<PhysicsBody> awakeDynamic = new();
+
     void WriteBack()
     {
-        var bodies = movingBodies.Compacted();
-        foreach (var body in bodies)
-            if (body!.IsDynamic && body.Jitter.IsActive) body.WriteBack();
+        // Sleeping bodies (most of a fight's fallen ragdolls) are passed over once, here.
+        foreach (var body in movingBodies.Compacted())
+        {
+            if (!body!.IsDynamic || !body.Jitter.IsActive) continue;
+            body.WriteBack();
+            awakeDynamic.Add(body);
+        }
         // A body written before a dynamic ancestor was moved again by it; write it once more.
+        var written = CollectionsMarshal.AsSpan(awakeDynamic);
         for (var pass = 0; pass < MaxNesting; pass++)
         {
             var rewritten = false;
-            foreach (var body in bodies)
+            foreach (var body in written)
             {
-                if (!body!.IsDynamic || !body.Jitter.IsActive || body.Transform.Version == body.SyncedVersion) continue;
+                if (body.Transform.Version == body.SyncedVersion) continue;
                 body.WriteBack();
                 rewritten = true;
             }
             if (!rewritten) break;
         }
+        awakeDynamic.Clear();
     }
 
     void ClearTeleported()
@@ -169,6 +178,10 @@ public sealed partial class PhysicsWorld
 
     void UpdateJoints()
     {
+        // A joint depends only on which bodies are in the world and on its connected body; while
+        // neither changed, hundreds of ragdoll joints (most of them lying asleep) need no look.
+        if (jointsLookedAt == bodyChanges) return;
+        jointsLookedAt = bodyChanges;
         for (var i = joints.Count - 1; i >= 0; i--)
         {
             var joint = joints[i];

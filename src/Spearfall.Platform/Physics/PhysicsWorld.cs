@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     int nextGroupId;
     /// <summary>Counts Jitter bodies made and removed, so that joints look at their bodies only after a change.</summary>
     int bodyChanges;
+    /// <summary>The count of body changes when the joints last looked at their bodies; -1 after a joint changed.</summary>
+    int jointsLookedAt = -1;
     /// <summary>Counts changes of the layer collision matrix; a shape bound under an older one has its pairs listed anew.</summary>
     internal int MatrixVersion { get; private set; }
 
@@ -132,7 +134,14 @@ public sealed partial class PhysicsWorld : IDisposable
         forcedBodies.Add(rb);
     }
 
-    internal void Add(RagdollJoint joint) => joints.Add(joint);
+    internal void Add(RagdollJoint joint)
+    {
+        joints.Add(joint);
+        JointChanged();
+    }
+
+    /// <summary>A joint was enabled or given another connected body: the joints look at their bodies before the next step.</summary>
+    internal void JointChanged() => jointsLookedAt = -1;
     internal void Remove(RagdollJoint joint) => joints.Remove(joint);
 
     internal int NewGroupId() => ++nextGroupId;

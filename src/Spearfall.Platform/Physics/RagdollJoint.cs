@@ -15,7 +15,19 @@ namespace Spearfall.Platform.Physics;
 /// </summary>
 public sealed partial class RagdollJoint : Component
 {
-    public Rigidbody? ConnectedBody;
+    Rigidbody? connectedBody;
+
+    /// <summary>The body this one hangs from; a new one takes effect at the next physics step.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set
+        {
+            if (connectedBody == value) return;
+            connectedBody = value;
+            if (IsAttached && Enabled) Engine.Physics.JointChanged();
+        }
+    }
 
     /// <summary>The joint point in this object's local space.</summary>
     public Vector3 Anchor;

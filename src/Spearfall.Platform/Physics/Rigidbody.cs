@@ -20,6 +20,13 @@ public sealed partial class Rigidbody : Component
     Vector3 centerOfMass;
     Vector3 velocity;
     Vector3 angularVelocity;
+    float sleepSpeed = DefaultSleepSpeed;
+    float sleepAngularSpeed = DefaultSleepSpeed;
+    float sleepDelay = DefaultSleepDelay;
+
+    /// <summary>Jitter's own rest rule: slower than about 0.316 units/s and rad/s for a second.</summary>
+    internal const float DefaultSleepSpeed = 0.31622776f;
+    internal const float DefaultSleepDelay = 1f;
 
     [NotCloned] internal PhysicsBody? Body;
     [NotCloned] internal bool Queued;
@@ -122,6 +129,48 @@ public sealed partial class Rigidbody : Component
             WakeUp();
         }
     }
+
+    /// <summary>
+    /// Speed in units/s under which the body counts as resting. A body that has rested for
+    /// <see cref="SleepDelay"/> seconds sleeps, together with every body it touches or is jointed to,
+    /// once all of them rest; a sleeping body costs nothing in a step and wakes when something new
+    /// touches it, a force or velocity is given to it, or its transform is set.
+    /// </summary>
+    public float SleepSpeed
+    {
+        get => sleepSpeed;
+        set
+        {
+            sleepSpeed = NonNegative(value, nameof(SleepSpeed));
+            Body?.ApplySleepRule();
+        }
+    }
+
+    /// <summary>Angular speed in rad/s under which the body counts as resting; see <see cref="SleepSpeed"/>.</summary>
+    public float SleepAngularSpeed
+    {
+        get => sleepAngularSpeed;
+        set
+        {
+            sleepAngularSpeed = NonNegative(value, nameof(SleepAngularSpeed));
+            Body?.ApplySleepRule();
+        }
+    }
+
+    /// <summary>Seconds a body must rest before it may sleep; see <see cref="SleepSpeed"/>.</summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            sleepDelay = NonNegative(value, nameof(SleepDelay));
+            Body?.ApplySleepRule();
+        }
+    }
+
+    /// <summary>False while the body keeps Jitter's own rest rule.</summary>
+    internal bool HasOwnSleepRule =>
+        sleepSpeed != DefaultSleepSpeed || sleepAngularSpeed != DefaultSleepSpeed || sleepDelay != DefaultSleepDelay;
 
     /// <summary>The velocities set while the body was not in the world; a new body starts with them.</summary>
     internal Vector3 StoredVelocity => velocity;
