@@ -16,7 +16,6 @@ public class HeadlessLevelBenchmarks
 {
     const int FramesPerRun = 3000;
 
-    // The first eight levels, and the two heaviest: 23-keep-outer-wall and 24-ember-keep.
     [Params(0, 1, 2, 3, 4, 5, 6, 7, 22, 23)]
     public int Level;
 
