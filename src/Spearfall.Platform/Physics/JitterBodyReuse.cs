@@ -25,6 +25,8 @@ internal static class JitterBodyReuse
     internal const int ContactRoom = 8;
     internal const int ConnectionRoom = 4;
     internal const int ConstraintRoom = 12;
+    /// <summary>Room an island made ahead keeps for bodies: a spear and the few it touches.</summary>
+    internal const int IslandRoom = 4;
 
     /// <summary>The fields a Jitter body holds, by name; the tests check that the library has no others.</summary>
     internal static readonly string[] BodyFields =
@@ -102,7 +104,12 @@ internal static class JitterBodyReuse
     internal static void FillIslandPool(World world, int islands)
     {
         var pool = IslandPool(world);
-        while (pool.Count < islands) pool.Push(new Island());
+        while (pool.Count < islands)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(IslandRoom);
+            pool.Push(island);
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "memRigidBodies")]

@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
         JitterPairTable.Resize(world.DynamicTree, JitterPairTable.GameSlots);
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
         if (JitterBodyReuse.Available) pristine = JitterBodyReuse.MakeRemoved(world);
+        JitterContactRoom.Reserve(world, JitterContactRoom.Pairs);
     }
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units/s².</summary>
