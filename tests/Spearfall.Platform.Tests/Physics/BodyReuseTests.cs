@@ -32,6 +32,10 @@ public class BodyReuseTests
         Assert.Equal(["InternalBodies", "MarkedAsActive", "NeedsUpdate"],
             typeof(Island).GetFields(Declared).Select(f => f.Name).Where(n => !n.Contains('<')).Order());
         Assert.NotNull(typeof(Shape).GetField("ShapeId", Declared));
+        using var f = new PhysicsFixture();
+        var shards = JitterContactRoom.Shards(f.Physics.World);
+        Assert.NotNull(shards);
+        Assert.All(shards, s => Assert.True(s.EnsureCapacity(0) * shards.Length >= JitterContactRoom.Pairs));
     }
 
     public enum Entry { New, MadeAhead }
