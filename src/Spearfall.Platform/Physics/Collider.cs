@@ -50,6 +50,9 @@ public abstract partial class Collider : Component
         public Vector3 Scale;
         public Quaternion Turn;
         public float Thickness;
+        /// <summary>Made ahead and not used yet: numbered anew at first use, as a shape made then would be.</summary>
+        public bool ShapeAhead;
+        public bool PlacedAhead;
     }
 
     /// <summary>A trigger reports overlaps and never pushes. Takes effect at the next step.</summary>
@@ -92,6 +95,12 @@ public abstract partial class Collider : Component
             m.Shape = CreateShape(scale, out m.Turn, out m.Thickness);
             m.Scale = scale;
             m.Placed = null;
+            m.ShapeAhead = m.PlacedAhead = false;
+        }
+        else if (m.ShapeAhead)
+        {
+            m.ShapeAhead = false;
+            JitterBodyReuse.Renumber(m.Shape);
         }
         localTurn = m.Turn;
         thickness = m.Thickness;
@@ -104,11 +113,31 @@ public abstract partial class Collider : Component
         var m = made ??= new MadeShapes();
         if (m.Placed is { RigidBody: null } placed && placed.OriginalShape == shape)
         {
+            if (m.PlacedAhead)
+            {
+                m.PlacedAhead = false;
+                JitterBodyReuse.Renumber(placed);
+            }
             placed.Translation = translation;
             placed.Transformation = orientation;
             return placed;
         }
+        m.PlacedAhead = false;
         return m.Placed = new ColliderPlacedShape(shape, translation, orientation, this);
+    }
+
+    /// <summary>
+    /// Makes the shapes for the collider's current size and scale before it first enters the world, and a
+    /// placed one to put them on a body, so that entering makes none.
+    /// </summary>
+    internal void MakeShapesAhead()
+    {
+        if (made != null || !JitterBodyReuse.Available) return;
+        var m = made = new MadeShapes();
+        m.Scale = Transform.LossyScale;
+        m.Shape = CreateShape(m.Scale, out m.Turn, out m.Thickness);
+        m.Placed = new ColliderPlacedShape(m.Shape, JVector.Zero, JMatrix.Identity, this);
+        m.ShapeAhead = m.PlacedAhead = true;
     }
 
     protected void ShapeChanged()

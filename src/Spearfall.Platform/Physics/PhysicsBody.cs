@@ -40,11 +40,17 @@ internal sealed class PhysicsBody
     public bool Touched;
 
     public PhysicsBody(World world, Transform transform, BodyRole role, Rigidbody? owner)
+        : this(world.CreateRigidBody(), transform, role, owner)
+    {
+    }
+
+    /// <summary>A body around a Jitter body made elsewhere (one made ahead and kept out of the world).</summary>
+    public PhysicsBody(RigidBody jitter, Transform transform, BodyRole role, Rigidbody? owner)
     {
         Transform = transform;
         Role = role;
         Owner = owner;
-        Jitter = world.CreateRigidBody();
+        Jitter = jitter;
         Jitter.Tag = this;
     }
 

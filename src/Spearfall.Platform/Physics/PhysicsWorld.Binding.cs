@@ -63,10 +63,11 @@ public sealed partial class PhysicsWorld
     void CreateBody(Rigidbody rb)
     {
         bodyChanges++;
-        var body = new PhysicsBody(world, rb.Transform, BodyRole.Rigidbody, rb)
-        {
-            CenterOffset = rb.CenterOfMass * rb.Transform.LossyScale,
-        };
+        var parked = rb.Parked;
+        rb.Parked = null;
+        if (parked != null) JitterBodyReuse.Revive(world, parked.Jitter, pristine!);
+        var body = parked ?? new PhysicsBody(world, rb.Transform, BodyRole.Rigidbody, rb);
+        body.CenterOffset = rb.CenterOfMass * rb.Transform.LossyScale;
         rb.Body = body;
         body.Teleport();
         body.Jitter.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -78,7 +79,7 @@ public sealed partial class PhysicsWorld
             body.Jitter.Velocity = rb.StoredVelocity.ToJitter();
             body.Jitter.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
         }
-        body.Jitter.BeginCollide += contacts.OnBegin;
+        if (parked == null) body.Jitter.BeginCollide += contacts.OnBegin;
         body.UpdateMass();
         movingBodies.Add(body);
         QueueCollidersBelow(rb.SceneObject);
@@ -108,6 +109,7 @@ public sealed partial class PhysicsWorld
         body.Colliders.Clear();
         RemoveFromWorld(body);
         rb.Body = null;
+        if (pristine != null && !rb.IsDestroyed) rb.Parked = body;
         // A body that comes back starts at rest, as a fresh one would.
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;

@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld : IDisposable
         world.DynamicTree.Filter = new TreePairRules(this).MayPair;
         JitterPairTable.Resize(world.DynamicTree, JitterPairTable.GameSlots);
         world.BroadPhaseFilter = new BroadPhaseRules(this, triggers);
+        if (JitterBodyReuse.Available) pristine = JitterBodyReuse.MakeRemoved(world);
+        JitterContactRoom.Reserve(world, JitterContactRoom.Pairs);
     }
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units/s².</summary>

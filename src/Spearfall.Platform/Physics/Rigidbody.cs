@@ -29,6 +29,8 @@ public sealed partial class Rigidbody : Component
     internal const float DefaultSleepDelay = 1f;
 
     [NotCloned] internal PhysicsBody? Body;
+    /// <summary>This body's Jitter body while it is out of the world, kept to come back without being made anew.</summary>
+    [NotCloned] internal PhysicsBody? Parked;
     [NotCloned] internal bool Queued;
     /// <summary>Velocity change the forces of this step add, applied just before the simulation step.</summary>
     [NotCloned] internal Vector3 PendingVelocityChange;

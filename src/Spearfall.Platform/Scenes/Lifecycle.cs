@@ -67,6 +67,7 @@ internal sealed class Lifecycle(Engine engine)
             if (root.ActiveInHierarchy) Collect(root, buffer, onlyActive: true);
         CreateThenEnable(buffer);
         ReturnBuffer(buffer);
+        foreach (var root in roots) engine.Physics.MakeAheadBelow(root);
     }
 
     public void FinishBatch(SceneObject root) => FinishBatch([root]);
