@@ -176,8 +176,8 @@ internal static class LevelProps
     /// with cells two and then four times as wide: the lumps are small there, and mostly hidden by the
     /// pit's rim when the bed lies low.
     /// </summary>
-    internal const float EmberFarDistance = 20f;
-    internal const float EmberDistantDistance = 32f;
+    internal const float EmberFarDistance = 24f;
+    internal const float EmberDistantDistance = 36f;
 
     /// <summary>One layer of a bed: its tiles on children of one object, which its flicker tints together.</summary>
     static SceneObject Bed(Scene scene, string name, EmberBed.Footprint footprint, Func<EmberBed.Piece, Mesh> build, Vector3 floor, Transform zone, WorldMeshes meshes)
