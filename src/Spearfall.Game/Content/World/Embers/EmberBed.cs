@@ -81,8 +81,6 @@ internal static class EmberBed
         var bed = piece.Bed;
         var tiling = bed.Tiling;
         var step = StepOf(piece.Detail);
-        var kept = 1f / step;
-        var grow = MathF.Sqrt(step);
         var centre = tiling.Centre(piece.Tile);
         var quads = new QuadBuffer();
         var count = Math.Max(3, (int)(bed.Width * bed.Depth * 1.6f));
@@ -94,9 +92,12 @@ internal static class EmberBed
             var x = (SurfaceNoise.Hash(k, bed.Layer, 1, 73) * 2 - 1) * inset.X;
             var z = (SurfaceNoise.Hash(k, bed.Layer, 2, 73) * 2 - 1) * inset.Y;
             if (tiling.TileAt(x, z) != piece.Tile) continue;
-            if (step > 1 && SurfaceNoise.Hash(k, bed.Layer, 4, 76) >= kept) continue;
+            // A coarser detail keeps every step-th spot, as big as the group it stands for put together.
+            if (k % step != 0) continue;
+            var area = 0f;
+            for (var m = k; m < Math.Min(count, k + step); m++) area += MathF.Pow(SpotRadius(bed, m), 2);
+            var radius = MathF.Sqrt(area);
             var top = SurfaceHeight(tiling, x, z, step) + 0.005f;
-            var radius = (0.05f + 0.08f * SurfaceNoise.Hash(k, bed.Layer, 3, 73)) * grow;
             // A low, uneven cinder: a bright heart with a redder rim.
             var middle = new Vector3(x - centre.X, top + 0.02f, z - centre.Y);
             for (var c = 0; c < Sides; c++)
@@ -110,6 +111,8 @@ internal static class EmberBed
         }
         return quads.ToMesh($"ember hot spots {bed.Layer} tile {piece.Tile} ({piece.Detail})");
     }
+
+    static float SpotRadius(Footprint bed, int k) => 0.05f + 0.08f * SurfaceNoise.Hash(k, bed.Layer, 3, 73);
 
     /// <summary>How high the coals drawn with cells of <paramref name="step"/> fine cells are at (x, z), as their triangles lie.</summary>
     internal static float SurfaceHeight(EmberTiling tiling, float x, float z, int step)
