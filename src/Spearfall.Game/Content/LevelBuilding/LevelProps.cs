@@ -190,7 +190,7 @@ internal static class LevelProps
         {
             var tile = scene.CreateObject("Tile", layer.Transform);
             var centre = tiling.Centre(t);
-            // The tile's own place, so its detail follows how far its middle is from the camera.
+            // At the tile's own middle, so that its detail follows how near the camera comes to it.
             tile.Transform.LocalPosition = new Vector3(centre.X, 0, centre.Y);
             var renderer = tile.AddComponent<MeshRenderer>();
             renderer.Mesh = meshes.Get(new EmberBed.Piece(footprint, t, MeshDetail.Full), build);
