@@ -35,13 +35,21 @@ public sealed partial class MeshRenderer : Component
     /// <summary>0: never the distant mesh.</summary>
     public float DistantDistance;
 
+    /// <summary>
+    /// How far the mesh reaches from its transform (0: a point). The distances are counted to its nearest
+    /// reach, so a wide mesh (a tile of ground) is drawn fine while any of it is near the camera.
+    /// </summary>
+    public float DetailReach;
+
     /// <summary>The mesh to draw for a camera at <paramref name="eye"/>.</summary>
     public Mesh? MeshSeenFrom(Vector3 eye)
     {
         if (FarMesh == null && DistantMesh == null) return Mesh;
         var squared = Vector3.DistanceSquared(Transform.Position, eye);
-        if (DistantMesh != null && DistantDistance > 0 && squared > DistantDistance * DistantDistance) return DistantMesh;
-        return FarMesh != null && FarDistance > 0 && squared > FarDistance * FarDistance ? FarMesh : Mesh;
+        var distant = DistantDistance + DetailReach;
+        if (DistantMesh != null && DistantDistance > 0 && squared > distant * distant) return DistantMesh;
+        var far = FarDistance + DetailReach;
+        return FarMesh != null && FarDistance > 0 && squared > far * far ? FarMesh : Mesh;
     }
 
     protected internal override void OnEnable() => Engine.Rendering.MeshRenderers.Add(this);

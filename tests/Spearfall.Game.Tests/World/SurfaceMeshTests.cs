@@ -84,7 +84,7 @@ public sealed class SurfaceMeshTests
         Mesh Build(EmberBed.Footprint size)
         {
             builds++;
-            return EmberBed.Coals(size);
+            return EmberBed.Coals(new EmberBed.Piece(size, 0, MeshDetail.Full));
         }
 
         var first = meshes.Get(new EmberBed.Footprint(4, 2, 0), Build);
@@ -106,7 +106,7 @@ public sealed class SurfaceMeshTests
         Mesh Build(EmberBed.Footprint size)
         {
             Interlocked.Increment(ref builds);
-            return EmberBed.Coals(size);
+            return EmberBed.Coals(new EmberBed.Piece(size, 0, MeshDetail.Full));
         }
 
         var got = new (Mesh Whole, Mesh[] Tiles)[games];

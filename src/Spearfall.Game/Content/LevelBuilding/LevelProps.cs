@@ -160,33 +160,45 @@ internal static class LevelProps
         var zone = TriggerVolume(scene, "DeathZone", box, GameLayers.Trigger, parent);
         zone.AddComponent<GroundDeath>();
         var floor = new Vector3(0, -box.Size.Y * 0.5f, 0);
-        var coals = Bed(scene, "Embers", meshes.Tiles(new EmberBed.Footprint(box.Size.X, box.Size.Z, 0), EmberBed.Coals, EmberTile), floor, zone.Transform);
+        var footprint = new EmberBed.Footprint(box.Size.X, box.Size.Z, 0);
+        var coals = Bed(scene, "Embers", footprint, EmberBed.Coals, floor, zone.Transform, meshes);
         Glowing(coals, phase: box.Center.X, strength: 0.18f, speed: 0.35f);
         // Two scatters of hot spots that flare out of step with each other.
         for (var layer = 1; layer <= 2; layer++)
         {
-            var spots = Bed(scene, "HotSpots", meshes.Tiles(new EmberBed.Footprint(box.Size.X, box.Size.Z, layer), EmberBed.HotSpots, EmberTile), floor, zone.Transform);
+            var spots = Bed(scene, "HotSpots", footprint with { Layer = layer }, EmberBed.HotSpots, floor, zone.Transform, meshes);
             Glowing(spots, phase: box.Center.Z + layer * 2.1f, strength: 0.55f, speed: 0.8f + 0.25f * layer);
         }
     }
 
     /// <summary>
-    /// Across this (in metres) an ember bed is drawn in tiles: a wide bed is dense, and mostly beside or
-    /// behind a portrait view.
+    /// Past these distances (in metres, from the camera to the nearest of a tile) a tile of embers is drawn
+    /// with cells two and then four times as wide: the lumps are small there, and mostly hidden by the
+    /// pit's rim when the bed lies low.
     /// </summary>
-    internal const float EmberTile = 12f;
+    internal const float EmberFarDistance = 24f;
+    internal const float EmberDistantDistance = 36f;
 
     /// <summary>One layer of a bed: its tiles on children of one object, which its flicker tints together.</summary>
-    static SceneObject Bed(Scene scene, string name, Mesh[] tiles, Vector3 floor, Transform zone)
+    static SceneObject Bed(Scene scene, string name, EmberBed.Footprint footprint, Func<EmberBed.Piece, Mesh> build, Vector3 floor, Transform zone, WorldMeshes meshes)
     {
         var layer = scene.CreateObject(name, zone);
         layer.Transform.LocalPosition = floor;
         var material = new Material(Color.White) { Unlit = true };
-        foreach (var mesh in tiles)
+        var tiling = footprint.Tiling;
+        for (var t = 0; t < tiling.TileCount; t++)
         {
             var tile = scene.CreateObject("Tile", layer.Transform);
+            var centre = tiling.Centre(t);
+            // At the tile's own middle, so that its detail follows how near the camera comes to it.
+            tile.Transform.LocalPosition = new Vector3(centre.X, 0, centre.Y);
             var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            renderer.Mesh = meshes.Get(new EmberBed.Piece(footprint, t, MeshDetail.Full), build);
+            renderer.FarMesh = meshes.Get(new EmberBed.Piece(footprint, t, MeshDetail.Far), build);
+            renderer.FarDistance = EmberFarDistance;
+            renderer.DistantMesh = meshes.Get(new EmberBed.Piece(footprint, t, MeshDetail.Distant), build);
+            renderer.DistantDistance = EmberDistantDistance;
+            renderer.DetailReach = tiling.Reach(t);
             renderer.Material = material;
         }
         return layer;
