@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Spearfall.Game.Levels.Data;
+using Spearfall.Game.Content.World.Embers;
 using Spearfall.Game.Content.World.Surfaces;
 using Spearfall.Platform.Rendering;
 
@@ -33,8 +34,8 @@ internal sealed class WorldMeshes
         celled.GetOrAdd(key, _ => new Lazy<Mesh[]>(build)).Value;
 
     /// <summary>
-    /// Starts making, on the thread pool, the surfaces of every primitive piece of <paramref name="levels"/>,
-    /// the most of a first scene build's work, so that the build finds most of them made (or waits for the
+    /// Starts making, on the thread pool, the surfaces of every primitive piece of <paramref name="levels"/>
+    /// and every tile of their ember beds, the most of a first scene build's work, so that the build finds most of them made (or waits for the
     /// one being made) instead of making them one after another. Only the first call starts anything.
     /// </summary>
     public void WarmUp(IReadOnlyList<LevelData> levels)
@@ -43,12 +44,34 @@ internal sealed class WorldMeshes
         var pieces = levels.SelectMany(level => level.Scenery)
             .Where(piece => piece.Kind.IsPrimitive() && piece.Surface != SurfaceKind.Plain)
             .Select(SurfacePiece.Of).Distinct().ToArray();
-        System.Threading.Tasks.Task.Run(() => System.Threading.Tasks.Parallel.ForEach(pieces, piece =>
+        var embers = levels.SelectMany(level => level.DeathZones).SelectMany(EmberPieces).Distinct().ToArray();
+        System.Threading.Tasks.Task.Run(() =>
         {
-#pragma warning disable CA1031 // A piece that fails keeps its error in its lazy and throws it where the build asks for it.
-            try { Get(piece, SurfaceMeshes.Build); }
-            catch (Exception) { }
+            System.Threading.Tasks.Parallel.ForEach(pieces, piece => Warm(piece, SurfaceMeshes.Build));
+            System.Threading.Tasks.Parallel.ForEach(embers, piece => Warm(piece, piece.Bed.Layer == 0 ? EmberBed.Coals : EmberBed.HotSpots));
+        });
+    }
+
+    void Warm<TKey>(TKey key, Func<TKey, Mesh> build) where TKey : notnull
+    {
+#pragma warning disable CA1031 // A mesh that fails keeps its error in its lazy and throws it where the build asks for it.
+        try { Get(key, build); }
+        catch (Exception) { }
 #pragma warning restore CA1031
-        }));
+    }
+
+    /// <summary>Every tile and detail of a death zone's coals and its two layers of hot spots, as its build asks for them.</summary>
+    static IEnumerable<EmberBed.Piece> EmberPieces(BoxData box)
+    {
+        for (var layer = 0; layer <= 2; layer++)
+        {
+            var footprint = new EmberBed.Footprint(box.Size.X, box.Size.Z, layer);
+            for (var t = 0; t < footprint.Tiling.TileCount; t++)
+            {
+                yield return new EmberBed.Piece(footprint, t, MeshDetail.Full);
+                yield return new EmberBed.Piece(footprint, t, MeshDetail.Far);
+                yield return new EmberBed.Piece(footprint, t, MeshDetail.Distant);
+            }
+        }
     }
 }
